@@ -1,0 +1,60 @@
+namespace Tolmark.Engine.Jobs;
+
+/// <summary>Schedules parallel jobs on the thread pool. Scheduling and completing happen on the main thread.</summary>
+public static class JobScheduler
+{
+    /// <summary>Runs <c>job.Execute(i)</c> for i in [0, length) on worker threads, in batches of <paramref name="batchSize"/>.</summary>
+    public static JobHandle Schedule<T>(this T job, int length, int batchSize = 32)
+        where T : struct, IJobParallelFor
+    {
+        if (length <= 0)
+        {
+            return default;
+        }
+
+        var batches = (length + batchSize - 1) / Math.Max(1, batchSize);
+        var task = Task.Run(() => Parallel.For(0, batches, b =>
+        {
+            var end = Math.Min(length, (b + 1) * batchSize);
+            for (var i = b * batchSize; i < end; i++)
+            {
+                job.Execute(i);
+            }
+        }));
+        return new JobHandle(task, null);
+    }
+
+    /// <summary>Runs the job on the calling thread (tests, or work too small to be worth a thread).</summary>
+    public static void Run<T>(this T job, int length)
+        where T : struct, IJobParallelFor
+    {
+        for (var i = 0; i < length; i++)
+        {
+            job.Execute(i);
+        }
+    }
+
+    /// <summary>
+    /// Runs a transform job: the poses are captured now, the job edits them on worker threads, and
+    /// <see cref="JobHandle.Complete"/> writes the edited poses back to the transforms on the main thread.
+    /// </summary>
+    public static JobHandle Schedule<T>(this T job, TransformAccessArray transforms)
+        where T : struct, IJobParallelForTransform
+    {
+        var count = transforms.Length;
+        if (count == 0)
+        {
+            return default;
+        }
+
+        var poses = transforms.Capture();
+        var task = Task.Run(() => Parallel.For(0, count, i =>
+        {
+            if (poses[i].IsValid)
+            {
+                job.Execute(i, ref poses[i]);
+            }
+        }));
+        return new JobHandle(task, () => transforms.Apply(poses, count));
+    }
+}
