@@ -1,0 +1,12 @@
+global using System.Numerics;
+global using Tolmark.Engine.Core;
+global using Tolmark.Engine.Events;
+global using Tolmark.Engine.Hosting;
+global using Tolmark.Engine.Jobs;
+global using Tolmark.Engine.Physics;
+global using Tolmark.Engine.Platform;
+global using Tolmark.Engine.Routines;
+global using Tolmark.Engine.Scenes;
+global using Time = Tolmark.Engine.Hosting.Time;
+global using Debug = Tolmark.Engine.Platform.Debug;
+global using Color = Tolmark.Engine.Core.Color;
