@@ -205,7 +205,8 @@ public sealed class RoutineScheduler
     /// <summary>Records what the routine waits for; false when the yielded value is a nested body to run at once.</summary>
     private bool SetWait(Coroutine r, object? yielded)
     {
-        r.YieldFrame = _host.Time.FrameCount;
+        // A yield between frames belongs to the frame that just ended, so "next frame" is the coming one.
+        r.YieldFrame = _host.InFrame ? _host.Time.FrameCount : _host.Time.FrameCount - 1;
         r.Custom = null;
         r.Awaited = null;
         switch (yielded)
