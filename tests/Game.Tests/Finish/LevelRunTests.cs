@@ -21,13 +21,13 @@ public class LevelRunTests : GameTest
     {
     }
 
-    private (TolmarkLevel level, LevelConfig config, GameController controller, FinishLevelByPartConditions finish, LevelBounds bounds) Level()
+    private (InterimLevel level, InterimLevelConfig config, InterimGameController controller, FinishLevelByPartConditions finish, LevelBounds bounds) Level()
     {
-        var config = new GameObject("config").AddComponent<LevelConfig>();
-        var controller = config.gameController = new GameObject("controller").AddComponent<GameController>();
+        var config = new GameObject("config").AddComponent<InterimLevelConfig>();
+        var controller = config.gameController = new GameObject("controller").AddComponent<InterimGameController>();
         config.scoreCounter = new GameObject("score").AddComponent<ScoreCounter>();
         var root = GameObject.CreateTemplate("level");
-        root.AddComponent<TolmarkLevel>();
+        root.AddComponent<InterimLevel>();
         var finishGo = new GameObject("finish");
         finishGo.Transform.SetParent(root.Transform);
         finishGo.AddComponent<FinishLevelByPartConditions>();
@@ -35,7 +35,7 @@ public class LevelRunTests : GameTest
         boundsGo.Transform.SetParent(root.Transform);
         boundsGo.AddComponent<LevelBounds>();
         var live = EngineObject.Instantiate(root);
-        var level = live.GetComponent<TolmarkLevel>()!;
+        var level = live.GetComponent<InterimLevel>()!;
         level.Initialize(config);
         config.Level = level;
         Host.Step(1);
@@ -91,9 +91,9 @@ public class LevelRunTests : GameTest
     [Fact]
     public void Additionals_Initialise_At_Load_And_Execute_At_Start_In_Order()
     {
-        var config = new GameObject("config").AddComponent<LevelConfig>();
+        var config = new GameObject("config").AddComponent<InterimLevelConfig>();
         var root = GameObject.CreateTemplate("level");
-        root.AddComponent<TolmarkLevel>();
+        root.AddComponent<InterimLevel>();
         for (var i = 0; i < 2; i++)
         {
             var child = new GameObject("additional " + i);
@@ -101,7 +101,7 @@ public class LevelRunTests : GameTest
             child.AddComponent<Probe>();
         }
 
-        var level = EngineObject.Instantiate(root).GetComponent<TolmarkLevel>()!;
+        var level = EngineObject.Instantiate(root).GetComponent<InterimLevel>()!;
         level.Initialize(config);
         var probes = level.GetComponentsInChildren<Probe>();
         Assert.All(probes, p => Assert.Equal(new[] { "init" }, p.calls));

@@ -8,15 +8,15 @@ namespace Tolmark.Game.Tests.Finish;
 
 public class TimedConditionTests : GameTest
 {
-    private readonly LevelConfig config;
-    private readonly Car car;
+    private readonly InterimLevelConfig config;
+    private readonly InterimCar car;
 
     public TimedConditionTests()
     {
         Host.FakeDeltaTime = 0.1f;
-        config = new GameObject("config").AddComponent<LevelConfig>();
-        config.carHolder = new GameObject("holder").AddComponent<CarHolder>();
-        car = new GameObject("car").AddComponent<Car>();
+        config = new GameObject("config").AddComponent<InterimLevelConfig>();
+        config.carHolder = new GameObject("holder").AddComponent<InterimCarHolder>();
+        car = new GameObject("car").AddComponent<InterimCar>();
         config.carHolder.Car = car;
     }
 

@@ -8,7 +8,7 @@ namespace CarVantrel;
 /// </summary>
 public class ConditionPart : Behaviour
 {
-    public LevelConfig? LevelConfig { get; set; }
+    public InterimLevelConfig? LevelConfig { get; set; }
 
     /// <summary>Per-frame work of the part (counting time and the like).</summary>
     public virtual void ConditionUpdate()

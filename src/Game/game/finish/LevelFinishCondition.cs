@@ -7,7 +7,7 @@ public class LevelFinishCondition : Behaviour
 {
     public event Action? OnAchieved;
 
-    public LevelConfig? LevelConfig { get; set; }
+    public InterimLevelConfig? LevelConfig { get; set; }
 
     /// <summary>Starts watching for the finish, when the run begins.</summary>
     public virtual void StartChecking()

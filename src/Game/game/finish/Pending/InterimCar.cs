@@ -1,7 +1,7 @@
 namespace CarVantrel.Pending;
 
 /// <summary>Stand-in for the runtime car until the car lands; removed on merge.</summary>
-public class Car : Behaviour
+public class InterimCar : Behaviour
 {
     public Vector3 Velocity { get; set; }
 

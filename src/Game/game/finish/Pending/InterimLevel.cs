@@ -4,7 +4,7 @@ namespace CarVantrel.Pending;
 /// The root behaviour of a level scene: wires the finish condition, the additionals and the bounds,
 /// starts them when the run begins and closes the run once.
 /// </summary>
-public class TolmarkLevel : LevelBase
+public class InterimLevel : InterimLevelBase
 {
     public bool startLevelFromSlingshotState;
 
@@ -21,7 +21,7 @@ public class TolmarkLevel : LevelBase
 
     public FinishScoreMultiplier? ScoreMultiplier { get; private set; }
 
-    public LevelConfig? LevelConfig => BaseConfig;
+    public InterimLevelConfig? LevelConfig => BaseConfig;
 
     public LevelFinishCondition? FinishCondition => finishCondition;
 

@@ -1,7 +1,7 @@
 namespace CarVantrel.Pending;
 
 /// <summary>Stand-in for the car holder until the car lands; removed on merge.</summary>
-public class CarHolder : Behaviour
+public class InterimCarHolder : Behaviour
 {
-    public Car? Car { get; set; }
+    public InterimCar? Car { get; set; }
 }

@@ -1,11 +1,11 @@
 namespace CarVantrel.Pending;
 
 /// <summary>Stand-in for the level base until the run loop lands; removed on merge.</summary>
-public class LevelBase : Behaviour
+public class InterimLevelBase : Behaviour
 {
-    public LevelConfig? BaseConfig { get; private set; }
+    public InterimLevelConfig? BaseConfig { get; private set; }
 
-    public void Initialize(LevelConfig config)
+    public void Initialize(InterimLevelConfig config)
     {
         BaseConfig = config;
         Initialized();

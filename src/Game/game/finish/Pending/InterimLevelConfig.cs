@@ -1,12 +1,12 @@
 namespace CarVantrel.Pending;
 
 /// <summary>Stand-in for the game scene's directory until the run loop lands; removed on merge.</summary>
-public class LevelConfig : Behaviour
+public class InterimLevelConfig : Behaviour
 {
-    public GameController? gameController;
+    public InterimGameController? gameController;
     public Timer? timer;
-    public CarHolder? carHolder;
+    public InterimCarHolder? carHolder;
     public ScoreCounter? scoreCounter;
 
-    public TolmarkLevel? Level { get; set; }
+    public InterimLevel? Level { get; set; }
 }
