@@ -49,7 +49,7 @@ public class LevelRunTests : GameTest
     {
         var (level, _, controller, finish, bounds) = Level();
         var inGame = false;
-        TolmarkLevel.IsInGameState = () => inGame;
+        InterimLevel.IsInGameState = () => inGame;
         try
         {
             bounds.Report(CarCollider(), false);
@@ -71,7 +71,7 @@ public class LevelRunTests : GameTest
         }
         finally
         {
-            TolmarkLevel.IsInGameState = () => true;
+            InterimLevel.IsInGameState = () => true;
         }
     }
 
