@@ -132,7 +132,10 @@ public abstract class Collider : Behaviour
     /// <paramref name="translation"/> place the collider's own origin (its transform, before <c>Center</c>);
     /// <paramref name="scale"/> is the collider's world scale.
     /// </summary>
-    internal abstract void BuildShapes(Quaternion rotation, Vector3 translation, Vector3 scale, bool forDynamicBody, List<RigidBodyShape> output);
+    /// <remarks>Collider types defined outside the engine have no shape of their own and add nothing.</remarks>
+    internal virtual void BuildShapes(Quaternion rotation, Vector3 translation, Vector3 scale, bool forDynamicBody, List<RigidBodyShape> output)
+    {
+    }
 
     /// <summary>Rebuilds the shapes after a setting changed (size, mesh, trigger flag).</summary>
     protected void ShapeChanged() => World?.ColliderShapeChanged(this);
