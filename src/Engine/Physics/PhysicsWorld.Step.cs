@@ -34,6 +34,7 @@ internal sealed partial class PhysicsWorld
         Jitter.Step(deltaTime, MultiThreaded);
         StepCount++;
         SyncBodiesAfterStep();
+        CheckJoints(deltaTime);
         DispatchContacts();
         DispatchTriggers();
     }
@@ -86,6 +87,7 @@ internal sealed partial class PhysicsWorld
         _allColliders.Clear();
         _staticColliders.Clear();
         _shapeOwners.Clear();
+        _joints.Clear();
         Jitter.Dispose();
     }
 

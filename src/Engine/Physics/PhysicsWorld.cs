@@ -134,6 +134,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         rb.CurrPosition = rb.PrevPosition = t.Position;
         rb.CurrRotation = rb.PrevRotation = t.Rotation;
         rb.SyncedVersion = t.WorldVersion;
+        JointsChanged();
     }
 
     internal void RemoveBody(Rigidbody rb)
@@ -163,6 +164,8 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         // Their next nearest body, or static geometry.
         foreach (var c in moving)
         {
+            Unwatch(c);
+            _allColliders.Remove(c);
             c.World = null;
             if (c.IsActiveAndEnabled && !c.IsDestroyed && !_disposed)
             {
@@ -170,6 +173,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
             }
         }
 
+        JointsChanged();
     }
 
     internal void ApplyDamping(Rigidbody rb)
