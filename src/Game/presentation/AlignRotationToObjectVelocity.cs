@@ -1,4 +1,6 @@
-namespace Orvex.CameraController;
+using Orvex.CameraController;
+
+namespace CarVantrel;
 
 /// <summary>
 /// Turns the rig smoothly toward its target's direction of travel (measured from the target's motion between

@@ -1,12 +1,11 @@
-namespace Orvex.CameraController;
+namespace CarVantrel;
 
-/// <summary>Base of the rig followers: something that tracks one target transform (the car holder sets it to the car).</summary>
+/// <summary>Base of the camera rig's followers: something that tracks one target transform (the car holder sets it to the car).</summary>
 public class TransformTargetable : Behaviour
 {
-    [SerializeField]
-    protected Transform? target;
+    public Transform? target;
 
-    public Transform? Target
+    public virtual Transform? Target
     {
         get => target;
         set => target = value;

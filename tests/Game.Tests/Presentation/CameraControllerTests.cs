@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarVantrel;
 using Orvex.CameraController;
 using Tolmark.Engine.Core;
 using Tolmark.Game.Tests.Support;
