@@ -1,0 +1,3 @@
+// The in-house packages keep their own namespaces; the whole game uses them.
+global using Orvex.GameSaver;
+global using Orvex.LevelManagement;
