@@ -1,11 +1,12 @@
-namespace CarVantrel;
+namespace Orvex.CameraController;
 
-/// <summary>Base of the camera rig's followers: something that tracks one target transform (the car holder sets it to the car).</summary>
+/// <summary>Base of the rig followers: something that tracks one target transform (the car holder sets it to the car).</summary>
 public class TransformTargetable : Behaviour
 {
-    public Transform? target;
+    [SerializeField]
+    protected Transform? target;
 
-    public virtual Transform? Target
+    public Transform? Target
     {
         get => target;
         set => target = value;
