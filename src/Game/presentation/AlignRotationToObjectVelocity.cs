@@ -1,6 +1,4 @@
-using Orvex.CameraController;
-
-namespace CarVantrel;
+namespace Orvex.CameraController;
 
 /// <summary>
 /// Turns the rig smoothly toward its target's direction of travel (measured from the target's motion between

@@ -1,4 +1,4 @@
-namespace CarVantrel;
+namespace Orvex.CameraController;
 
 /// <summary>
 /// Copies its target's world position (and rotation when asked) every physics step, or every frame when
