@@ -40,6 +40,16 @@ public class CameraControllerLerped : Behaviour
     private Transform? thisTransform;
     private Coroutine? moveRootRoutine;
 
+    // The chase runs in physics steps; frames show the camera between its last two step poses so it moves as
+    // smoothly as the interpolated car it follows. A move of the transform by other code restarts from there.
+    private bool hasPose;
+    private Vector3 previousPosition;
+    private Vector3 chasePosition;
+    private Quaternion previousRotation = Quaternion.Identity;
+    private Quaternion chaseRotation = Quaternion.Identity;
+    private Vector3 shownPosition;
+    private Quaternion shownRotation = Quaternion.Identity;
+
     /// <summary>While set, anchor changes are refused; the chase goes on.</summary>
     public bool Locked { get; set; }
 
@@ -68,6 +78,9 @@ public class CameraControllerLerped : Behaviour
     }
 
     public Transform? CurrentTarget => currentTargetTransform;
+
+    /// <summary>The camera's pose after the last physics step (frames show it blended from the step before).</summary>
+    public Vector3 ChasePosition => chasePosition;
 
     public Transform? DefaultCameraTransform
     {
@@ -151,6 +164,7 @@ public class CameraControllerLerped : Behaviour
         if (anchor.IsAlive())
         {
             Transform.SetPositionAndRotation(anchor.Position, anchor.Rotation);
+            hasPose = false;
         }
     }
 
@@ -180,13 +194,49 @@ public class CameraControllerLerped : Behaviour
     {
         var dt = Time.DeltaTime;
         var self = thisTransform ?? Transform;
+        AdoptOutsideMoves(self);
+        previousPosition = chasePosition;
+        previousRotation = chaseRotation;
         var anchor = currentTargetTransform;
         if (anchor.IsAlive())
         {
-            var (p, r) = CameraMath.Chase(self.Position, self.Rotation, anchor.Position, anchor.Rotation, lerpSpeed, rotationLerpSpeed, dt);
-            self.SetPositionAndRotation(p, r);
+            (chasePosition, chaseRotation) = CameraMath.Chase(chasePosition, chaseRotation, anchor.Position, anchor.Rotation, lerpSpeed, rotationLerpSpeed, dt);
         }
 
+        Show(self, chasePosition, chaseRotation);
+
+    }
+
+    protected override void LateUpdate()
+    {
+        var self = thisTransform ?? Transform;
+        if (!hasPose)
+        {
+            return;
+        }
+
+        AdoptOutsideMoves(self);
+        var a = Time.FixedStepFraction;
+        Show(self, Vector3.Lerp(previousPosition, chasePosition, a), CameraMath.Nlerp(previousRotation, chaseRotation, a));
+    }
+
+    private void AdoptOutsideMoves(Transform self)
+    {
+        if (hasPose && self.Position == shownPosition && self.Rotation == shownRotation)
+        {
+            return;
+        }
+
+        chasePosition = previousPosition = self.Position;
+        chaseRotation = previousRotation = self.Rotation;
+        hasPose = true;
+    }
+
+    private void Show(Transform self, Vector3 position, Quaternion rotation)
+    {
+        self.SetPositionAndRotation(position, rotation);
+        shownPosition = self.Position;
+        shownRotation = self.Rotation;
     }
 
     private IEnumerator MoveRoot(Transform root, Vector3 goal)
