@@ -11,9 +11,6 @@ internal sealed partial class PhysicsWorld
     private readonly List<WheelCollider> _wheels = new();
     private readonly Dictionary<Rigidbody, int> _groundedWheels = new();
 
-    // Above this travel per step (metres) a body gets continuous collision detection for that step.
-    private const float CcdTravel = 0.1f;
-
     internal void AddWheel(WheelCollider w)
     {
         if (!_disposed && !_wheels.Contains(w))
@@ -186,7 +183,7 @@ internal sealed partial class PhysicsWorld
             rb.PreStepVelocity = v.ToV();
             if (body.MotionType == MotionType.Dynamic)
             {
-                body.EnableCcd = v.LengthSquared() * dt * dt > CcdTravel * CcdTravel;
+                body.EnableCcd = v.LengthSquared() * dt * dt > rb.CcdTravel * rb.CcdTravel;
             }
         }
     }
