@@ -1,0 +1,164 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Tolmark.Engine.Core;
+using Tolmark.Engine.Platform;
+
+namespace Tolmark.Engine.Physics;
+
+/// <summary>
+/// A collider shaped by a mesh (local space, scaled by the transform). On a moving body, or with <see cref="Convex"/>,
+/// it is the convex hull of the vertices; as static level geometry without <see cref="Convex"/> it is the exact
+/// triangle mesh. Assigning <see cref="SharedMesh"/> (also the same mesh again, after its vertices changed) rebuilds
+/// the shape. A mesh without vertices is logged and gives no shape.
+/// </summary>
+public sealed class MeshCollider : Collider
+{
+    // Hulls of more vertices than this are built from points sampled on the hull (keeps contact tests fast).
+    private const int MaxHullPoints = 256;
+
+    [SerializeField]
+    private IPhysicsMeshSource? _sharedMesh;
+
+    [SerializeField]
+    private bool _convex;
+
+    private PointCloudShape? _hull;
+    private Vector3 _hullScale;
+    private bool _warnedConcave;
+
+    public IPhysicsMeshSource? SharedMesh
+    {
+        get => _sharedMesh;
+        set
+        {
+            _sharedMesh = value;
+            _hull = null;
+            if (value != null && value.Vertices.Length == 0)
+            {
+                Debug.LogError($"MeshCollider on '{Name}' got a mesh with no vertices; it has no shape until a mesh with vertices is assigned");
+            }
+
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>Use the convex hull even as static geometry. Moving bodies always use the hull.</summary>
+    public bool Convex
+    {
+        get => _convex;
+        set
+        {
+            if (_convex != value)
+            {
+                _convex = value;
+                ShapeChanged();
+            }
+        }
+    }
+
+    internal override void BuildShapes(Quaternion rotation, Vector3 translation, Vector3 scale, bool forDynamicBody, List<RigidBodyShape> output)
+    {
+        var mesh = _sharedMesh;
+        if (mesh == null || mesh.Vertices.Length == 0)
+        {
+            return;
+        }
+
+        if (forDynamicBody || _convex)
+        {
+            if (forDynamicBody && !_convex && !_warnedConcave)
+            {
+                _warnedConcave = true;
+                Debug.LogWarning($"MeshCollider on '{Name}' is on a moving body: it uses the convex hull of its mesh");
+            }
+
+            var hull = GetHull(mesh, scale);
+            if (hull != null)
+            {
+                output.Add(Place(hull, rotation, translation));
+            }
+
+            return;
+        }
+
+        BuildTriangles(mesh, rotation, translation, scale, output);
+    }
+
+    private PointCloudShape? GetHull(IPhysicsMeshSource mesh, Vector3 scale)
+    {
+        if (_hull != null && _hullScale == scale)
+        {
+            return _hull;
+        }
+
+        var src = mesh.Vertices;
+        var points = new JVector[src.Length];
+        for (var i = 0; i < src.Length; i++)
+        {
+            var v = src[i] * scale;
+            if (!JitterConvert.IsFinite(v))
+            {
+                Debug.LogError($"MeshCollider on '{Name}' has a non-finite vertex; it has no shape");
+                return null;
+            }
+
+            points[i] = v.ToJ();
+        }
+
+        try
+        {
+            _hull = points.Length <= MaxHullPoints
+                ? new PointCloudShape(points)
+                : new PointCloudShape(ShapeHelper.SampleHull(points, 4));
+            _hullScale = scale;
+            return _hull;
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            Debug.LogError($"MeshCollider on '{Name}' has a flat or degenerate mesh and no shape: {e.Message}");
+            return null;
+        }
+    }
+
+    private void BuildTriangles(IPhysicsMeshSource mesh, Quaternion rotation, Vector3 translation, Vector3 scale, List<RigidBodyShape> output)
+    {
+        var src = mesh.Vertices;
+        var tris = mesh.Triangles;
+        if (tris.Length < 3)
+        {
+            Debug.LogError($"MeshCollider on '{Name}' has no triangles; it has no shape");
+            return;
+        }
+
+        var points = new JVector[src.Length];
+        for (var i = 0; i < src.Length; i++)
+        {
+            points[i] = (Vector3.Transform(src[i] * scale, rotation) + translation).ToJ();
+        }
+
+        var count = tris.Length / 3;
+        var soup = new List<JTriangle>(count);
+        for (var i = 0; i < count; i++)
+        {
+            int a = tris[i * 3], b = tris[i * 3 + 1], c = tris[i * 3 + 2];
+            if ((uint)a >= (uint)points.Length || (uint)b >= (uint)points.Length || (uint)c >= (uint)points.Length)
+            {
+                Debug.LogError($"MeshCollider on '{Name}' has a triangle index out of range; it has no shape");
+                return;
+            }
+
+            soup.Add(new JTriangle(points[a], points[b], points[c]));
+        }
+
+        try
+        {
+            var triangleMesh = new TriangleMesh(soup, ignoreDegenerated: true);
+            output.AddRange(TriangleShape.CreateAllShapes(triangleMesh));
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            Debug.LogError($"MeshCollider on '{Name}' could not build its triangle mesh: {e.Message}");
+        }
+    }
+}

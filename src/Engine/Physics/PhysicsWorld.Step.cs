@@ -1,0 +1,258 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Tolmark.Engine.Core;
+using Tolmark.Engine.Platform;
+
+namespace Tolmark.Engine.Physics;
+
+internal sealed partial class PhysicsWorld
+{
+    // Above this travel per step (metres) a body gets continuous collision detection for that step.
+    private const float CcdTravel = 0.1f;
+
+    /// <summary>One physics step of <paramref name="deltaTime"/> seconds: sync, wheels, Jitter step, write back, hooks.</summary>
+    public void FixedStep(float deltaTime)
+    {
+        if (_disposed || !(deltaTime > 0f))
+        {
+            return;
+        }
+
+        if (deltaTime != LastStepDelta)
+        {
+            LastStepDelta = deltaTime;
+            foreach (var rb in _bodies)
+            {
+                ApplyDamping(rb);
+            }
+        }
+
+        SyncStatics();
+        SyncBodiesBeforeStep(deltaTime);
+        ApplyPendingForces(deltaTime);
+        Jitter.Step(deltaTime, MultiThreaded);
+        StepCount++;
+        SyncBodiesAfterStep();
+        CheckJoints(deltaTime);
+        DispatchContacts();
+        DispatchTriggers();
+    }
+
+    /// <summary>Render interpolation: bodies that ask for it are shown between their last two physics poses.</summary>
+    public void BeforeUpdate()
+    {
+        var step = _host.Time.FixedDeltaTime;
+        var alpha = step > 0f ? Math.Clamp(_host.Time.Accumulator / step, 0f, 1f) : 1f;
+        foreach (var rb in _bodies)
+        {
+            if (!rb.InterpolationOn || rb.Transform.WorldVersion != rb.SyncedVersion || !rb.WasActive)
+            {
+                continue;
+            }
+
+            var pos = Vector3.Lerp(rb.PrevPosition, rb.CurrPosition, alpha);
+            var rot = Quaternion.Slerp(rb.PrevRotation, rb.CurrRotation, alpha);
+            rb.Transform.SetPositionAndRotation(pos, rot);
+            MarkSynced(rb);
+        }
+    }
+
+    public void Shutdown()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        GameObject.LayerChanged -= OnLayerChanged;
+        Hosting.Lifecycle.ComponentDestroyed -= OnComponentDestroyed;
+        foreach (var rb in _bodies)
+        {
+            rb.Body = null;
+            rb.World = null;
+        }
+
+        foreach (var c in _allColliders)
+        {
+            Unwatch(c);
+            c.Shapes.Clear();
+            c.Body = null;
+            c.Owner = null;
+            c.World = null;
+        }
+
+        _bodies.Clear();
+        _allColliders.Clear();
+        _staticColliders.Clear();
+        _shapeOwners.Clear();
+        _joints.Clear();
+        Jitter.Dispose();
+    }
+
+    private void SyncStatics()
+    {
+        for (var i = 0; i < _staticColliders.Count; i++)
+        {
+            var c = _staticColliders[i];
+            var t = c.Transform;
+            if (t.WorldVersion == c.SyncedVersion || c.Body == null)
+            {
+                continue;
+            }
+
+            if (t.LossyScale != c.SyncedScale)
+            {
+                ColliderShapeChanged(c);
+                continue;
+            }
+
+            c.Body.Position = t.Position.ToJ();
+            c.Body.Orientation = t.Rotation.ToJ();
+            c.SyncedVersion = t.WorldVersion;
+        }
+    }
+
+    private void SyncBodiesBeforeStep(float dt)
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var body = rb.Body!;
+            var t = rb.Transform;
+            if (t.WorldVersion != rb.SyncedVersion)
+            {
+                // Game code moved the transform: the body jumps there.
+                var rot = t.Rotation;
+                var pos = t.Position;
+                body.Orientation = rot.ToJ();
+                body.Position = (pos + Vector3.Transform(rb.ComLocal, rot)).ToJ();
+                rb.PrevPosition = rb.CurrPosition = pos;
+                rb.PrevRotation = rb.CurrRotation = rot;
+                rb.GoodPosition = body.Position;
+                rb.GoodOrientation = body.Orientation;
+                rb.WasActive = true;
+                MarkSynced(rb);
+            }
+            else
+            {
+                foreach (var c in rb.Colliders)
+                {
+                    if (c.Transform.WorldVersion != c.SyncedVersion)
+                    {
+                        // A child collider moved relative to its body.
+                        RebuildBody(rb);
+                        break;
+                    }
+                }
+            }
+
+            if (rb.HasMoveTarget && body.MotionType == MotionType.Kinematic)
+            {
+                var targetCom = rb.MoveTargetPosition + Vector3.Transform(rb.ComLocal, rb.MoveTargetRotation);
+                body.Velocity = ((targetCom - body.Position.ToV()) / dt).ToJ();
+                var dq = rb.MoveTargetRotation * Quaternion.Inverse(body.Orientation.ToQ());
+                if (dq.W < 0f)
+                {
+                    dq = -dq;
+                }
+
+                var sinHalf = new Vector3(dq.X, dq.Y, dq.Z);
+                var len = sinHalf.Length();
+                var angle = 2f * MathF.Atan2(len, dq.W);
+                body.AngularVelocity = len > 1e-7f ? (sinHalf / len * (angle / dt)).ToJ() : JVector.Zero;
+            }
+
+            var v = body.Velocity;
+            rb.PreStepVelocity = v.ToV();
+            if (body.MotionType == MotionType.Dynamic)
+            {
+                body.EnableCcd = v.LengthSquared() * dt * dt > CcdTravel * CcdTravel;
+            }
+        }
+    }
+
+    private void ApplyPendingForces(float dt)
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (rb.PendingForce == Vector3.Zero && rb.PendingTorque == Vector3.Zero)
+            {
+                continue;
+            }
+
+            var body = rb.Body!;
+            if (body.MotionType == MotionType.Dynamic)
+            {
+                body.Velocity += (rb.PendingForce * (dt / rb.Mass)).ToJ();
+                body.AngularVelocity += JVector.Transform((rb.PendingTorque * dt).ToJ(), body.Data.InverseInertiaWorld);
+            }
+
+            rb.PendingForce = Vector3.Zero;
+            rb.PendingTorque = Vector3.Zero;
+        }
+    }
+
+    private void SyncBodiesAfterStep()
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var body = rb.Body!;
+            if (!JitterConvert.IsFinite(body.Position) || !JitterConvert.IsFinite(body.Orientation) ||
+                !JitterConvert.IsFinite(body.Velocity) || !JitterConvert.IsFinite(body.AngularVelocity))
+            {
+                Debug.LogError($"Physics body '{rb.Name}' became invalid (NaN); reset to its last good pose");
+                body.Position = rb.GoodPosition;
+                body.Orientation = rb.GoodOrientation;
+                if (body.MotionType != MotionType.Static)
+                {
+                    body.Velocity = JVector.Zero;
+                    body.AngularVelocity = JVector.Zero;
+                }
+            }
+
+            if (rb.HasMoveTarget && body.MotionType == MotionType.Kinematic)
+            {
+                body.Orientation = rb.MoveTargetRotation.ToJ();
+                body.Position = (rb.MoveTargetPosition + Vector3.Transform(rb.ComLocal, rb.MoveTargetRotation)).ToJ();
+                body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
+            }
+
+            rb.HasMoveTarget = false;
+            rb.HasMoveTargetRotation = false;
+            rb.GoodPosition = body.Position;
+            rb.GoodOrientation = body.Orientation;
+
+            var active = body.IsActive;
+            if (!active && !rb.WasActive)
+            {
+                rb.PrevPosition = rb.CurrPosition;
+                rb.PrevRotation = rb.CurrRotation;
+                continue;
+            }
+
+            rb.WasActive = active;
+            var rot = body.Orientation.ToQ();
+            var pos = body.Position.ToV() - Vector3.Transform(rb.ComLocal, rot);
+            rb.PrevPosition = rb.CurrPosition;
+            rb.PrevRotation = rb.CurrRotation;
+            rb.CurrPosition = pos;
+            rb.CurrRotation = rot;
+            rb.Transform.SetPositionAndRotation(pos, rot);
+            MarkSynced(rb);
+        }
+    }
+
+    private static void MarkSynced(Rigidbody rb)
+    {
+        rb.SyncedVersion = rb.Transform.WorldVersion;
+        foreach (var c in rb.Colliders)
+        {
+            c.SyncedVersion = c.Transform.WorldVersion;
+        }
+    }
+}
