@@ -20,6 +20,7 @@ public static class Program
 
         Application.IsHeadless = headless;
         using var host = new EngineHost();
+        GameBoot.Start();
         if (headless)
         {
             host.Step(frames > 0 ? frames : 60);
