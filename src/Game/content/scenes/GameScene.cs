@@ -108,7 +108,7 @@ public static class GameScene
     {
         var panel = UiFactory.Stretch(canvas, "Run Screen");
         LevelLabel(panel, config, new Vector2(0f, -120f), 70f);
-        UiFactory.Button(panel, "Restart Button", "↻", UiFactory.Craft, new Vector2(-110f, -120f), new Vector2(140f, 140f), controller.RestartClicked, new Vector2(1f, 1f));
+        UiFactory.Button(panel, "Restart Button", "RESTART", UiFactory.Craft, new Vector2(-190f, -250f), new Vector2(300f, 110f), controller.RestartClicked, new Vector2(1f, 1f));
         return panel.GameObject;
     }
 

@@ -11,8 +11,8 @@ public static class PlaceholderLevel
     private const float RoadWidth = 14f;
     private const float RoadLength = 260f;
     private const float VergeWidth = 40f;
-    private const float FirstObstacleZ = 45f;
-    private const float ObstacleSpacing = 28f;
+    private const float FirstObstacleZ = 26f;
+    private const float ObstacleSpacing = 24f;
     private const float CrateSize = 1.4f;
     private const float CrateMass = 40f;
     private const float BarrelMass = 60f;
