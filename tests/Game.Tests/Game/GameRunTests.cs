@@ -95,6 +95,37 @@ public class GameRunTests : GameTest
     }
 
     [Fact]
+    public void Only_A_Restart_By_Button_Asks_For_An_Interstitial_And_The_Reload_Waits_For_It_To_Close()
+    {
+        using var run = new RunDriver(Host);
+        LocalAdService.Instance.Configure(new LocalAdServiceSettings
+        {
+            initializeSeconds = 0.1f,
+            loadSeconds = 0.1f,
+            interstitialCloseDelay = 0.3f,
+            interstitialStartLevel = 0,
+            interstitialInterval = 0f,
+            autoClose = true,
+        });
+        run.Boot();
+        run.Until(() => LocalAdService.Instance.IsInterstitialReady, "an interstitial to load");
+
+        run.PlayRun(nextLevelAchieved: true);
+        run.Controller.TriggerRestart();
+        run.Until(() => run.Events.Count(e => e == "reload") == 2, "the plain reload");
+        run.WaitForRunStart();
+        Assert.DoesNotContain(Log.Messages, m => m.Text.Contains("interstitial", StringComparison.Ordinal) && m.Text.Contains("shown", StringComparison.Ordinal));
+
+        run.Controller.RestartClicked();
+        run.Until(() => LocalAdService.Instance.Current != null, "the interstitial");
+        Assert.Equal(2, run.Events.Count(e => e == "reload"));
+        run.Until(() => run.Events.Count(e => e == "reload") == 3, "the reload after the advert");
+
+        Assert.True(Log.Contains("interstitial \"On_restart_clicked\""));
+        Assert.True(Log.Contains("closed"));
+    }
+
+    [Fact]
     public void A_Level_Flagged_To_Start_From_The_Slingshot_Does_So_On_Every_Run()
     {
         using var run = new RunDriver(Host, list => list.Select(d => d.Name == "Level 1-1"

@@ -1,3 +1,4 @@
+using Orvex.BasicStore;
 using Orvex.EasingUtils;
 using Tolmark.Engine.Rendering;
 using Tolmark.Engine.UI;
@@ -47,6 +48,7 @@ public static class GameScene
         controller.craftToSlingshotDelay = CraftToSlingshotDelay;
         startLevel.levelConfig = config;
         states.onStateChanged.AddListener(startLevel.GameStateChanged);
+        Services(config);
 
         var screens = Screens(controller, config);
         states.stateInfo = new[]
@@ -61,6 +63,16 @@ public static class GameScene
         };
 
         controller.fade = Fade();
+    }
+
+    /// <summary>The store over the save record's currency, the advert settings and the remote settings.</summary>
+    private static void Services(LevelConfig config)
+    {
+        var services = new GameObject("Services");
+        config.store = services.AddComponent<Store>();
+        config.store.currencyProvider = services.AddComponent<TolmarkCurrencyProvider>();
+        config.remoteConfig = services.AddComponent<RemoteConfigReciever>();
+        services.AddComponent<AdsInitializer>();
     }
 
     private static StateObjectInfo Entry(GameState state, params GameObject[] on) =>

@@ -12,7 +12,7 @@ public class TransferSceneSettings : Behaviour
     public bool overrideEnvironment = true;
     public bool overridePostProcess;
 
-    /// <summary>The level's own light rig used while designing it; removed at load so the game scene's light is used.</summary>
+    /// <summary>The level's own post-processing object, if it has one; removed at load so the game scene's look is used.</summary>
     public GameObject? postProcessVolume;
 
     public SceneSettings sceneSettings = new();
