@@ -25,6 +25,10 @@ public static class Program
             SceneManager.SetBuildList(SampleScene.Definition);
             SceneManager.LoadScene(SampleScene.Name);
         }
+        else
+        {
+            GameBoot.Start();
+        }
 
         if (headless)
         {

@@ -1,3 +1,5 @@
+using Orvex.BasicStore;
+
 namespace CarVantrel;
 
 /// <summary>
@@ -14,9 +16,10 @@ public class LevelConfig : LevelConfigBase
     public ScoreCounter? scoreCounter;
     public SetCameraIgnorePitch? setCameraIgnorePitch;
 
-    // store (Store), slowMotion (SlowMotionHotkey), constructorConfig (ConstructorConfig), unlockConfig
-    // (CarPartsUnlockConfig), craftController (CraftController) and unlockProgress (PartsUnlockProgress) join
-    // here with their systems.
+    public Store? store;
+
+    // slowMotion (SlowMotionHotkey), constructorConfig (ConstructorConfig), unlockConfig (CarPartsUnlockConfig),
+    // craftController (CraftController) and unlockProgress (PartsUnlockProgress) join here with their systems.
     public RemoteConfigReciever? remoteConfig;
 
     // levelScoreProvider (LevelScoreProvider), carAbilities (CarAbilitiesController), tutorial (Tutorial) and
@@ -30,6 +33,8 @@ public class LevelConfig : LevelConfigBase
     public ScoreCounter? ScoreCounter => scoreCounter;
 
     public SetCameraIgnorePitch? SetCameraIgnorePitch => setCameraIgnorePitch;
+
+    public Store? Store => store;
 
     public RemoteConfigReciever? RemoteConfig => remoteConfig;
 
