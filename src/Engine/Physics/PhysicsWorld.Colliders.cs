@@ -154,6 +154,7 @@ internal sealed partial class PhysicsWorld
         var t = c.Transform;
         var body = Jitter.CreateRigidBody();
         body.Tag = c;
+        body.BeginCollide += _combineMaterials;
         _scratchShapes.Clear();
         try
         {

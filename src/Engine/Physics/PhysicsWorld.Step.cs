@@ -8,8 +8,21 @@ namespace Tolmark.Engine.Physics;
 
 internal sealed partial class PhysicsWorld
 {
-    // Above this travel per step (metres) a body gets continuous collision detection for that step.
-    private const float CcdTravel = 0.1f;
+    private readonly List<WheelCollider> _wheels = new();
+    private readonly Dictionary<Rigidbody, int> _groundedWheels = new();
+
+    internal void AddWheel(WheelCollider w)
+    {
+        if (!_disposed && !_wheels.Contains(w))
+        {
+            _wheels.Add(w);
+        }
+    }
+
+    internal void RemoveWheel(WheelCollider w) => _wheels.Remove(w);
+
+    /// <summary>Layers a collider on <paramref name="layer"/> touches, from the collision matrix.</summary>
+    internal int CollisionMaskOf(int layer) => ~IgnoreMatrix[layer & 31];
 
     /// <summary>One physics step of <paramref name="deltaTime"/> seconds: sync, wheels, Jitter step, write back, hooks.</summary>
     public void FixedStep(float deltaTime)
@@ -30,6 +43,7 @@ internal sealed partial class PhysicsWorld
 
         SyncStatics();
         SyncBodiesBeforeStep(deltaTime);
+        SimulateWheels(deltaTime);
         ApplyPendingForces(deltaTime);
         Jitter.Step(deltaTime, MultiThreaded);
         StepCount++;
@@ -88,6 +102,7 @@ internal sealed partial class PhysicsWorld
         _staticColliders.Clear();
         _shapeOwners.Clear();
         _joints.Clear();
+        _wheels.Clear();
         Jitter.Dispose();
     }
 
@@ -168,8 +183,38 @@ internal sealed partial class PhysicsWorld
             rb.PreStepVelocity = v.ToV();
             if (body.MotionType == MotionType.Dynamic)
             {
-                body.EnableCcd = v.LengthSquared() * dt * dt > CcdTravel * CcdTravel;
+                body.EnableCcd = v.LengthSquared() * dt * dt > rb.CcdTravel * rb.CcdTravel;
             }
+        }
+    }
+
+    private void SimulateWheels(float dt)
+    {
+        if (_wheels.Count == 0)
+        {
+            return;
+        }
+
+        // Each wheel takes its share of the body it pushes: how many of that body's wheels were grounded last step.
+        _groundedWheels.Clear();
+        foreach (var w in _wheels)
+        {
+            if (w.IsGrounded && w.FindBody() is { } rb)
+            {
+                _groundedWheels[rb] = _groundedWheels.GetValueOrDefault(rb) + 1;
+            }
+        }
+
+        for (var i = 0; i < _wheels.Count; i++)
+        {
+            var w = _wheels[i];
+            var rb = w.FindBody();
+            w.Prepare(dt, this, rb != null ? _groundedWheels.GetValueOrDefault(rb) : 0);
+        }
+
+        for (var i = 0; i < _wheels.Count; i++)
+        {
+            _wheels[i].Apply();
         }
     }
 

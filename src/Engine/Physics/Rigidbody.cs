@@ -60,7 +60,7 @@ public sealed partial class Rigidbody : Behaviour
     internal Vector3 MoveTargetPosition;
     internal Quaternion MoveTargetRotation = Quaternion.Identity;
     internal bool HasMoveTargetRotation;
-    internal int MoveStep;
+    internal float CcdTravel = 0.1f;
 
     private Vector3 _pendingVelocity;
     private Vector3 _pendingAngularVelocity;
