@@ -54,9 +54,15 @@ public sealed unsafe class RaylibRenderer : IEngineSystem, IRenderDevice
     public int DrawnMeshes => _scene.DrawnMeshes;
 
     private int _frames;
+    private bool _shutDown;
 
     public void Render()
     {
+        if (_shutDown)
+        {
+            return;
+        }
+
         var world = RenderWorld.Get();
         var ui = UiSystem.Get();
         var width = Screen.Width;
@@ -156,6 +162,12 @@ public sealed unsafe class RaylibRenderer : IEngineSystem, IRenderDevice
 
     public void Shutdown()
     {
+        if (_shutDown)
+        {
+            return;
+        }
+
+        _shutDown = true;
         foreach (var rt in _targets.Values)
         {
             UnloadRenderTexture(rt);

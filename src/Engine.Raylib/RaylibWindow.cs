@@ -87,10 +87,13 @@ public sealed class RaylibWindow : IEngineSystem
         UpdateScreenSize();
     }
 
+    /// <summary>Frees the GPU and sound resources while the context still exists, then closes the window (systems shut down window first).</summary>
     public void Shutdown()
     {
         if (IsOpen)
         {
+            Renderer?.Shutdown();
+            Audio?.Shutdown();
             CloseWindow();
         }
     }

@@ -41,17 +41,30 @@ internal sealed partial class PhysicsWorld
             }
         }
 
+        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        UpdateFilter();
         SyncStatics();
         SyncBodiesBeforeStep(deltaTime);
         SimulateWheels(deltaTime);
         ApplyPendingForces(deltaTime);
+        var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         Jitter.Step(deltaTime, MultiThreaded);
+        var t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         StepCount++;
         SyncBodiesAfterStep();
         CheckJoints(deltaTime);
+        var t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         DispatchContacts();
         DispatchTriggers();
+        var t4 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Timings[0] += t1 - t0;
+        Timings[1] += t2 - t1;
+        Timings[2] += t3 - t2;
+        Timings[3] += t4 - t3;
     }
+
+    /// <summary>Stopwatch ticks spent since start-up: before the Jitter step, in it, writing back, in the hooks.</summary>
+    internal long[] Timings { get; } = new long[4];
 
     /// <summary>Render interpolation: bodies that ask for it are shown between their last two physics poses.</summary>
     public void BeforeUpdate()
@@ -67,8 +80,20 @@ internal sealed partial class PhysicsWorld
 
             var pos = Vector3.Lerp(rb.PrevPosition, rb.CurrPosition, alpha);
             var rot = Quaternion.Slerp(rb.PrevRotation, rb.CurrRotation, alpha);
-            rb.Transform.SetPositionAndRotation(pos, rot);
+            WritePose(rb.Transform, pos, rot);
             MarkSynced(rb);
+        }
+    }
+
+    private static void WritePose(Transform t, Vector3 position, Quaternion rotation)
+    {
+        if (t.Parent == null)
+        {
+            t.SetLocalPositionAndRotation(position, rotation);
+        }
+        else
+        {
+            t.SetPositionAndRotation(position, rotation);
         }
     }
 
@@ -108,7 +133,8 @@ internal sealed partial class PhysicsWorld
 
     private void SyncStatics()
     {
-        for (var i = 0; i < _staticColliders.Count; i++)
+        // Backwards: a rebuilt collider is taken out and put back at the end.
+        for (var i = _staticColliders.Count - 1; i >= 0; i--)
         {
             var c = _staticColliders[i];
             var t = c.Transform;
@@ -181,9 +207,14 @@ internal sealed partial class PhysicsWorld
 
             var v = body.Velocity;
             rb.PreStepVelocity = v.ToV();
+            rb.ActiveBeforeStep = body.IsActive;
             if (body.MotionType == MotionType.Dynamic)
             {
-                body.EnableCcd = v.LengthSquared() * dt * dt > rb.CcdTravel * rb.CcdTravel;
+                var fast = v.LengthSquared() * dt * dt > rb.CcdTravel * rb.CcdTravel;
+                if (fast != body.EnableCcd)
+                {
+                    body.EnableCcd = fast;
+                }
             }
         }
     }
@@ -287,7 +318,7 @@ internal sealed partial class PhysicsWorld
             rb.PrevRotation = rb.CurrRotation;
             rb.CurrPosition = pos;
             rb.CurrRotation = rot;
-            rb.Transform.SetPositionAndRotation(pos, rot);
+            WritePose(rb.Transform, pos, rot);
             MarkSynced(rb);
         }
     }

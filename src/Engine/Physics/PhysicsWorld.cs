@@ -23,6 +23,8 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
     private readonly List<RigidBodyShape> _scratchShapes = new();
     private readonly ContactFilter _filter;
+    private readonly Jitter2.Collision.INarrowPhaseFilter? _defaultFilter;
+    private bool _filterDirty = true;
     private readonly Action<Arbiter> _combineMaterials;
     private bool _disposed;
     private int _nextColliderId = 1;
@@ -31,7 +33,8 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     {
         _host = host;
         Jitter = new World();
-        _filter = new ContactFilter(this, Jitter.NarrowPhaseFilter);
+        _defaultFilter = Jitter.NarrowPhaseFilter;
+        _filter = new ContactFilter(this, _defaultFilter);
         _combineMaterials = CombineMaterials;
         Jitter.NarrowPhaseFilter = _filter;
         Jitter.Gravity = new JVector(0f, -9.81f, 0f);
@@ -88,7 +91,31 @@ internal sealed partial class PhysicsWorld : IEngineSystem
             IgnoreMatrix[b] &= ~(1 << a);
         }
 
+        _filterDirty = true;
         WakeAll();
+    }
+
+    /// <summary>Our contact filter costs a little per contact: it is only in place while something needs it.</summary>
+    private void UpdateFilter()
+    {
+        if (!_filterDirty)
+        {
+            return;
+        }
+
+        _filterDirty = false;
+        var needed = _filter.HasIgnoredBodies;
+        for (var i = 0; i < IgnoreMatrix.Length && !needed; i++)
+        {
+            needed = IgnoreMatrix[i] != 0;
+        }
+
+        for (var i = 0; i < _allColliders.Count && !needed; i++)
+        {
+            needed = _allColliders[i].IsTrigger;
+        }
+
+        Jitter.NarrowPhaseFilter = needed ? _filter : _defaultFilter;
     }
 
     // ------------------------------------------------------------------ bodies
