@@ -3,6 +3,7 @@
 //   dotnet run --project samples/AdOverlay                        a rewarded advert over a finish screen
 //   dotnet run --project samples/AdOverlay -- --kind interstitial  an interstitial instead
 //   dotnet run --project samples/AdOverlay -- --banner             with the banner strip under it
+//   ... -- --screenshot docs/ad-overlay-rewarded.png --frames 180   saves frame 180 (fake 60 Hz clock) and exits
 //
 // Keys: R requests a rewarded advert, I an interstitial, B switches the banner. The log says what happened.
 using CarVantrel;
@@ -18,12 +19,20 @@ using Vector2 = System.Numerics.Vector2;
 // ---- Set up ----
 var kind = Option(args, "--kind") == "interstitial" ? AdKind.Interstitial : AdKind.Rewarded;
 var withBanner = args.Contains("--banner");
+var screenshot = Option(args, "--screenshot");
+var frames = int.TryParse(Option(args, "--frames"), out var f) && f > 0 ? f : 180;
 
 // The sample keeps its save and remote settings away from the player's own.
 Application.IsHeadless = false;
 Application.SetPersistentDataPath(Path.Combine(Path.GetTempPath(), "tolmark-ad-overlay-sample"));
 using var host = new EngineHost();
-host.AddSystem(new RaylibWindow(host, 540, 960, "Tolmark: advert overlay"));
+var window = new RaylibWindow(host, 540, 960, "Tolmark: advert overlay");
+if (!window.IsOpen)
+{
+    return 1;
+}
+
+host.AddSystem(window);
 
 FinishScreen.Build();
 LocalAdService.Instance.Configure(new LocalAdServiceSettings
@@ -39,8 +48,19 @@ requester.first = kind;
 requester.banner = withBanner;
 
 // ---- Update and draw ----
-// Behaviours update each frame; the window draws the interface after them.
-host.RunRealtime();
+// Behaviours update each frame; the window draws the interface after them. A screenshot runs on the fake
+// clock, so the countdown in the picture is the same on any machine.
+if (screenshot != null && window.Renderer != null)
+{
+    window.Renderer.ScreenshotPath = screenshot;
+    window.Renderer.ScreenshotFrame = frames;
+    host.FakeDeltaTime = 1f / 60f;
+    host.Step(frames + 1);
+}
+else
+{
+    host.RunRealtime();
+}
 
 // ---- Tear down ----
 // Disposing the host (end of the using) destroys the scene and closes the window.
