@@ -4,6 +4,7 @@
 //   dotnet run --project samples/AdOverlay -- --kind interstitial  an interstitial instead
 //   dotnet run --project samples/AdOverlay -- --banner             with the banner strip under it
 //   ... -- --screenshot docs/ad-overlay-rewarded.png --frames 180   saves frame 180 (fake 60 Hz clock) and exits
+//   ... -- --data-dir DIR                                           keeps the sample's save in DIR
 //
 // Keys: R requests a rewarded advert, I an interstitial, B switches the banner. The log says what happened.
 using CarVantrel;
@@ -24,7 +25,7 @@ var frames = int.TryParse(Option(args, "--frames"), out var f) && f > 0 ? f : 18
 
 // The sample keeps its save and remote settings away from the player's own.
 Application.IsHeadless = false;
-Application.SetPersistentDataPath(Path.Combine(Path.GetTempPath(), "tolmark-ad-overlay-sample"));
+Application.SetPersistentDataPath(Option(args, "--data-dir") ?? Path.Combine(Path.GetTempPath(), "tolmark-ad-overlay-sample"));
 using var host = new EngineHost();
 var window = new RaylibWindow(host, 540, 960, "Tolmark: advert overlay");
 if (!window.IsOpen)
