@@ -102,6 +102,12 @@ public class ColliderTests : PhysicsTest
         Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 30f));
         Assert.Equal(19.5f, hit.Distance, 2);
 
+        // Without waiting for a step.
+        wall.Transform.Position = new Vector3(0f, 0f, 8f);
+        Physics.SyncTransforms();
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 30f));
+        Assert.Equal(7.5f, hit.Distance, 2);
+
         wall.Enabled = false;
         Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 30f));
         wall.Enabled = true;
