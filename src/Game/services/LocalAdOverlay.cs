@@ -77,6 +77,7 @@ public sealed class LocalAdOverlay : Behaviour
             return;
         }
 
+        FitCard();
         if (session!.Kind == AdKind.Rewarded)
         {
             ShowRewarded(session);
@@ -120,6 +121,19 @@ public sealed class LocalAdOverlay : Behaviour
             p.RingNumber.Content = seconds;
             p.Status.Content = closable ? "The game goes on when you close the advert" : $"You can close the advert in {seconds} s";
             p.Status.Color = Color.White;
+        }
+    }
+
+    // The advert is laid out for a portrait screen; a wide or short window shrinks the card to fit the band
+    // between the top bar (200 units) and the status line and buttons at the bottom (400 units).
+    private void FitCard()
+    {
+        var size = ((RectTransform)parts!.Screen.Transform).Size;
+        var scale = Mathf.Clamp(MathF.Min((size.Y - 600f) / 1240f, (size.X - 60f) / 940f), 0.2f, 1f);
+        var card = parts.Card.Transform;
+        if (MathF.Abs(card.LocalScale.X - scale) > 0.001f)
+        {
+            card.LocalScale = new Vector3(scale, scale, 1f);
         }
     }
 
