@@ -60,6 +60,19 @@ public struct Bounds : IEquatable<Bounds>
     /// <summary>The point of the box nearest to <paramref name="point"/> (the point itself when inside).</summary>
     public readonly Vector3 ClosestPoint(Vector3 point) => Vector3.Clamp(point, Min, Max);
 
+    /// <summary>The box that holds this box after a row-vector transform (world bounds of a local box).</summary>
+    public readonly Bounds Transformed(Matrix4x4 m)
+    {
+        var e = Extents;
+        var x = new Vector3(MathF.Abs(m.M11), MathF.Abs(m.M12), MathF.Abs(m.M13)) * e.X;
+        var y = new Vector3(MathF.Abs(m.M21), MathF.Abs(m.M22), MathF.Abs(m.M23)) * e.Y;
+        var z = new Vector3(MathF.Abs(m.M31), MathF.Abs(m.M32), MathF.Abs(m.M33)) * e.Z;
+        var result = default(Bounds);
+        result.Center = Vector3.Transform(Center, m);
+        result.Extents = x + y + z;
+        return result;
+    }
+
     public readonly bool Equals(Bounds other) => Center == other.Center && Extents == other.Extents;
 
     public override readonly bool Equals(object? obj) => obj is Bounds b && Equals(b);

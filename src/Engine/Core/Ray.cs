@@ -16,5 +16,7 @@ public readonly struct Ray
 
     public Vector3 Direction { get; }
 
-    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
+    public Vector3 GetPoint(float distance) => Origin + (Direction * distance);
+
+    public override string ToString() => $"Ray({Origin}, {Direction})";
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Tolmark.Engine.Rendering;
 
 namespace Orvex.CameraController;
 
@@ -6,9 +7,11 @@ namespace Orvex.CameraController;
 /// The game's camera chaser: every physics step the camera closes part of the gap to the current anchor's
 /// position and rotation, and optionally eases the field of view. The scene holds one; static calls reach it.
 /// </summary>
-public class CameraControllerLerped : Behaviour
+public class CameraControllerLerped : ProtectedSingleton<CameraControllerLerped>
 {
-    private static CameraControllerLerped? instance;
+    /// <summary>The camera whose field of view is eased (a child of this object; shakes move the child).</summary>
+    [SerializeField]
+    private Camera? camera;
 
     /// <summary>Share of the remaining distance covered per second.</summary>
     [SerializeField]
@@ -40,6 +43,16 @@ public class CameraControllerLerped : Behaviour
     private Transform? thisTransform;
     private Coroutine? moveRootRoutine;
 
+    // The chase runs in physics steps; frames show the camera between its last two step poses so it moves as
+    // smoothly as the interpolated car it follows. A move of the transform by other code restarts from there.
+    private bool hasPose;
+    private Vector3 previousPosition;
+    private Vector3 chasePosition;
+    private Quaternion previousRotation = Quaternion.Identity;
+    private Quaternion chaseRotation = Quaternion.Identity;
+    private Vector3 shownPosition;
+    private Quaternion shownRotation = Quaternion.Identity;
+
     /// <summary>While set, anchor changes are refused; the chase goes on.</summary>
     public bool Locked { get; set; }
 
@@ -69,6 +82,15 @@ public class CameraControllerLerped : Behaviour
 
     public Transform? CurrentTarget => currentTargetTransform;
 
+    public Camera? Camera
+    {
+        get => camera;
+        set => camera = value;
+    }
+
+    /// <summary>The camera's pose after the last physics step (frames show it blended from the step before).</summary>
+    public Vector3 ChasePosition => chasePosition;
+
     public Transform? DefaultCameraTransform
     {
         get => defaultCameraTransform;
@@ -82,18 +104,7 @@ public class CameraControllerLerped : Behaviour
     }
 
     /// <summary>The scene's controller, or null when the scene has none.</summary>
-    public static CameraControllerLerped? Instance
-    {
-        get
-        {
-            if (!instance.IsAlive())
-            {
-                instance = FindObjectOfType<CameraControllerLerped>();
-            }
-
-            return instance;
-        }
-    }
+    public static CameraControllerLerped? Current => Instance;
 
     public static Transform? CurrentTargetTransform => Instance?.currentTargetTransform;
 
@@ -151,16 +162,13 @@ public class CameraControllerLerped : Behaviour
         if (anchor.IsAlive())
         {
             Transform.SetPositionAndRotation(anchor.Position, anchor.Rotation);
+            hasPose = false;
         }
     }
 
     protected override void Awake()
     {
         thisTransform = Transform;
-        if (!instance.IsAlive())
-        {
-            instance = this;
-        }
 
         if (!currentTargetTransform.IsAlive())
         {
@@ -168,25 +176,57 @@ public class CameraControllerLerped : Behaviour
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
-
     protected override void FixedUpdate()
     {
         var dt = Time.DeltaTime;
         var self = thisTransform ?? Transform;
+        AdoptOutsideMoves(self);
+        previousPosition = chasePosition;
+        previousRotation = chaseRotation;
         var anchor = currentTargetTransform;
         if (anchor.IsAlive())
         {
-            var (p, r) = CameraMath.Chase(self.Position, self.Rotation, anchor.Position, anchor.Rotation, lerpSpeed, rotationLerpSpeed, dt);
-            self.SetPositionAndRotation(p, r);
+            (chasePosition, chaseRotation) = CameraMath.Chase(chasePosition, chaseRotation, anchor.Position, anchor.Rotation, lerpSpeed, rotationLerpSpeed, dt);
         }
 
+        Show(self, chasePosition, chaseRotation);
+        if (changeFov && camera.IsAlive())
+        {
+            camera.FieldOfView = CameraMath.ChaseFov(camera.FieldOfView, targetFov, lerpSpeed, dt);
+        }
+
+    }
+
+    protected override void LateUpdate()
+    {
+        var self = thisTransform ?? Transform;
+        if (!hasPose)
+        {
+            return;
+        }
+
+        AdoptOutsideMoves(self);
+        var a = Time.FixedStepFraction;
+        Show(self, Vector3.Lerp(previousPosition, chasePosition, a), CameraMath.Nlerp(previousRotation, chaseRotation, a));
+    }
+
+    private void AdoptOutsideMoves(Transform self)
+    {
+        if (hasPose && self.Position == shownPosition && self.Rotation == shownRotation)
+        {
+            return;
+        }
+
+        chasePosition = previousPosition = self.Position;
+        chaseRotation = previousRotation = self.Rotation;
+        hasPose = true;
+    }
+
+    private void Show(Transform self, Vector3 position, Quaternion rotation)
+    {
+        self.SetPositionAndRotation(position, rotation);
+        shownPosition = self.Position;
+        shownRotation = self.Rotation;
     }
 
     private IEnumerator MoveRoot(Transform root, Vector3 goal)

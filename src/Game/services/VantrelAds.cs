@@ -35,11 +35,8 @@ public static class VantrelAds
 
     public static bool IsBannerShowing => AdsWrapper.IsBannerShowing;
 
-    /// <summary>Where the level of a request comes from (the save record's run number).</summary>
-    internal static Func<int> RunNumberSource { get; set; } = static () => 0;
-
-    /// <summary>Where the developer switches come from: null on a normal device, else (adverts on, rewards granted).</summary>
-    internal static Func<(bool IsAdsEnabled, bool RecieveRewards)?> DevLockSource { get; set; } = static () => null;
+    /// <summary>A full-screen advert is on screen (or about to appear); whatever owns the time scale should leave it alone meanwhile.</summary>
+    public static bool IsAdShowing => LocalAdService.Instance.Current != null;
 
     // The pending fake reward belongs to one running host; a new host (a new run of the game) starts clear.
     private static bool FakeReward
@@ -54,7 +51,7 @@ public static class VantrelAds
 
     /// <summary>True when an interstitial was requested; <paramref name="onHidden"/> then runs once it is closed.</summary>
     public static bool TryShowInterstitial(Action? onHidden, string placement) =>
-        AdsWrapper.TryShowInterstitial(RunNumberSource(), onHidden, placement);
+        AdsWrapper.TryShowInterstitial(RunNumber, onHidden, placement);
 
     /// <summary>
     /// True when a rewarded advert was requested (or, on a developer device without adverts, granted);
@@ -62,7 +59,7 @@ public static class VantrelAds
     /// </summary>
     public static bool TryShowRewarded(Action? onHidden, string placement)
     {
-        var devLock = DevLockSource();
+        var devLock = TolmarkGameSaver.GetDevLock();
         if (devLock is { IsAdsEnabled: false, RecieveRewards: true })
         {
             FakeReward = true;
@@ -72,7 +69,7 @@ public static class VantrelAds
             return true;
         }
 
-        return AdsWrapper.TryShowRewarded(RunNumberSource(), onHidden, placement);
+        return AdsWrapper.TryShowRewarded(RunNumber, onHidden, placement);
     }
 
     public static void ClearRewarded()
@@ -111,7 +108,10 @@ public static class VantrelAds
     public static bool TryLoadFromRemote(object record) => AdsWrapper.TryRetrieveRemoteVariables(record);
 
     /// <summary>A developer device with adverts switched off.</summary>
-    internal static bool DeveloperAdvertsOff() => DevLockSource() is { IsAdsEnabled: false };
+    internal static bool DeveloperAdvertsOff() => TolmarkGameSaver.GetDevLock() is { IsAdsEnabled: false };
+
+    // The level every request carries: the number of level loads so far.
+    private static int RunNumber => TolmarkGameSaver.Save.RunNumber;
 
     private static IEnumerator NextFrame(Action? onHidden)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarVantrel;
 using Orvex.CameraController;
 using Tolmark.Engine.Core;
 using Tolmark.Game.Tests.Support;
@@ -28,7 +29,10 @@ public class CameraControllerTests : GameTest
         var anchor = Anchor("anchor", new Vector3(0, 0, 100), 90);
         controller.SetNewCameraTransform(anchor);
         Host.RunUntil(() => Tolmark.Engine.Hosting.Time.FixedTime >= 0.0199f);
-        Assert.Equal(6f, controller.Transform.Position.Z, 3);
+        Assert.Equal(6f, controller.ChasePosition.Z, 3);
+
+        // The frame shows the camera between its last two step poses, never ahead of the chase.
+        Assert.InRange(controller.Transform.Position.Z, 0f, 6f + 1e-4f);
 
         Host.Step(60 * 10);
         Assert.True(Vector3.Distance(controller.Transform.Position, anchor.Position) < 0.01f);

@@ -1,0 +1,267 @@
+using System.Numerics;
+using Raylib_cs;
+using Tolmark.Engine.Platform;
+using Tolmark.Engine.Rendering;
+using static Raylib_cs.Raylib;
+using Material = Raylib_cs.Material;
+using Texture2D = Raylib_cs.Texture2D;
+using ParticleSystem = Tolmark.Engine.Rendering.ParticleSystem;
+using EngineCamera = Tolmark.Engine.Rendering.Camera;
+using EngineLight = Tolmark.Engine.Rendering.Light;
+
+namespace Tolmark.Engine.Raylib;
+
+/// <summary>Shader and shadow-map set-up, per-frame uniforms, the shadow pass and the sky.</summary>
+internal sealed unsafe partial class SceneDrawer
+{
+    private void LoadShaders()
+    {
+        _single = new LitProgram(ShaderSources.LitVertex, ShaderSources.LitFragment, false);
+        _instanced = new LitProgram(ShaderSources.LitInstancedVertex, ShaderSources.LitFragment, true);
+        _depth = new LitProgram(ShaderSources.DepthVertex, ShaderSources.DepthFragment, false);
+        _depthInstanced = new LitProgram(ShaderSources.DepthInstancedVertex, ShaderSources.DepthFragment, true);
+        _litValid = _single.Valid && _instanced.Valid && _depth.Valid && _depthInstanced.Valid;
+        if (!_litValid)
+        {
+            // A driver that rejects the shaders still gets a picture: raylib's default, unlit, one draw per mesh.
+            Debug.LogWarning("The lit shaders did not compile; drawing unlit");
+        }
+    }
+
+    private void LoadShadowMap()
+    {
+        var fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0)
+        {
+            return;
+        }
+
+        Rlgl.EnableFramebuffer(fbo);
+        var depth = Rlgl.LoadTextureDepth(ShadowSize, ShadowSize, false);
+        Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        _shadowValid = Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        _shadowMap = new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Texture2D { Id = 0, Width = ShadowSize, Height = ShadowSize },
+            Depth = new Texture2D { Id = depth, Width = ShadowSize, Height = ShadowSize, Mipmaps = 1, Format = (PixelFormat)19 },
+        };
+        if (!_shadowValid)
+        {
+            Debug.LogWarning("Shadow map framebuffer is incomplete; drawing without shadows");
+        }
+    }
+
+    private void SetFrameUniforms(LitProgram p, EngineCamera cam, RenderWorld world, Matrix4x4 lightVP, bool shadows)
+    {
+        var loc = p.Loc;
+        var sun = world.Sun;
+        var sunDir = sun != null ? GlSpace.Point(sun.Transform.Forward) : new Vector3(0f, -1f, 0f);
+        var sunColor = sun != null ? new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity : Vector3.Zero;
+        p.SetVec3(loc.SunDir, Vector3.Normalize(sunDir));
+        p.SetVec3(loc.SunColor, sunColor);
+        var a = RenderSettings.AmbientLight;
+        p.SetVec3(loc.Ambient, new Vector3(a.R, a.G, a.B));
+        var top = RenderSettings.SkyTopColor;
+        var bottom = RenderSettings.SkyBottomColor;
+        p.SetVec3(loc.SkyColor, Vector3.Lerp(Vector3.One, new Vector3(top.R, top.G, top.B), 0.35f) * 1.1f);
+        p.SetVec3(loc.GroundColor, Vector3.Lerp(Vector3.One, new Vector3(bottom.R, bottom.G, bottom.B), 0.5f) * 0.7f);
+        p.SetVec3(loc.ViewPos, GlSpace.Point(cam.Transform.Position));
+        p.SetFloat(loc.ShadowsOn, shadows ? 1f : 0f);
+        p.SetFloat(loc.ShadowStrength, sun?.ShadowStrength ?? 0f);
+        p.SetFloat(loc.ShadowTexel, 1f / ShadowSize);
+        p.SetMatrix(loc.LightVP, lightVP);
+        var f = RenderSettings.FogColor;
+        p.SetVec3(loc.FogColor, new Vector3(f.R, f.G, f.B));
+        var mode = !RenderSettings.Fog ? 0f : RenderSettings.FogMode switch
+        {
+            FogMode.Linear => 1f,
+            FogMode.Exponential => 2f,
+            _ => 3f,
+        };
+        p.SetVec4(loc.FogParams, new Vector4(mode, RenderSettings.FogDensity, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance));
+        SetPointLights(p, cam, world);
+        if (shadows && loc.ShadowMap >= 0)
+        {
+            Rlgl.EnableShader(p.Shader.Id);
+            Rlgl.ActiveTextureSlot(ShadowSlot);
+            Rlgl.EnableTexture(_shadowMap.Depth.Id);
+            var slot = ShadowSlot;
+            Rlgl.SetUniform(loc.ShadowMap, &slot, (int)ShaderUniformDataType.Int, 1);
+            Rlgl.ActiveTextureSlot(0);
+        }
+    }
+
+    // The four point lights nearest the camera.
+    private static void SetPointLights(LitProgram p, EngineCamera cam, RenderWorld world)
+    {
+        var pos = stackalloc Vector4[4];
+        var col = stackalloc Vector4[4];
+        var eye = cam.Transform.Position;
+        var count = 0;
+        foreach (var l in world.Lights)
+        {
+            if (l.Type == LightType.Point && l.Intensity > 0f)
+            {
+                count++;
+            }
+        }
+
+        var points = count == 0 ? Array.Empty<EngineLight>() : world.Lights.Where(l => l.Type == LightType.Point && l.Intensity > 0f)
+            .OrderBy(l => Vector3.DistanceSquared(l.Transform.Position, eye)).Take(4).ToArray();
+        for (var i = 0; i < 4; i++)
+        {
+            if (i < points.Length)
+            {
+                var l = points[i];
+                pos[i] = new Vector4(GlSpace.Point(l.Transform.Position), l.Range);
+                col[i] = new Vector4(l.Color.R, l.Color.G, l.Color.B, l.Intensity);
+            }
+            else
+            {
+                pos[i] = Vector4.Zero;
+                col[i] = Vector4.Zero;
+            }
+        }
+
+        if (p.Loc.PointPos >= 0)
+        {
+            SetShaderValueV(p.Shader, p.Loc.PointPos, pos, ShaderUniformDataType.Vec4, 4);
+            SetShaderValueV(p.Shader, p.Loc.PointColor, col, ShaderUniformDataType.Vec4, 4);
+        }
+    }
+
+    // Renders the casters' depth as the sun sees an area around the camera's focus; returns the light's view-projection.
+    private Matrix4x4 DrawShadowMap(EngineCamera cam, EngineLight sun, RenderWorld world, int width, int height)
+    {
+        var extent = MathF.Max(5f, RenderSettings.ShadowDistance * 0.5f);
+        var t = cam.Transform;
+        var focus = t.Position + (t.Forward * extent * 0.8f);
+        var dir = Vector3.Normalize(GlSpace.Point(sun.Transform.Forward));
+        var center = GlSpace.Point(focus);
+        var up = MathF.Abs(dir.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY;
+        var view = Raymath.MatrixLookAt(center - (dir * extent * 3f), center, up);
+
+        // Snap the centre to whole shadow texels so the shadows do not shimmer as the camera moves.
+        var texel = extent * 2f / ShadowSize;
+        var c = Vector4.Transform(new Vector4(center, 1f), Matrix4x4.Transpose(view));
+        var snapX = (MathF.Round(c.X / texel) * texel) - c.X;
+        var snapY = (MathF.Round(c.Y / texel) * texel) - c.Y;
+        var proj = Raymath.MatrixOrtho(-extent + snapX, extent + snapX, -extent + snapY, extent + snapY, 0.5, extent * 6f);
+
+        BeginTextureMode(_shadowMap);
+        ClearBackground(Color.White);
+        BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(proj);
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.DisableBackfaceCulling();
+        foreach (var r in ShadowCasters(world, focus, extent))
+        {
+            var gpu = Gpu(r.Filter!.SharedMesh!);
+            if (gpu == null)
+            {
+                continue;
+            }
+
+            if (!_casterGroups.TryGetValue(gpu, out var list))
+            {
+                list = _lists.Count > 0 ? _lists.Pop() : new List<Matrix4x4>();
+                _casterGroups[gpu] = list;
+            }
+
+            list.Add(GlSpace.Model(r.Transform.LocalToWorldMatrix));
+        }
+
+        foreach (var (gpu, list) in _casterGroups)
+        {
+            if (list.Count >= InstanceThreshold)
+            {
+                DrawMeshInstanced(gpu.Mesh, _depthInstanced.Material, (Matrix4x4*)Unsafe(list), list.Count);
+            }
+            else
+            {
+                foreach (var m in list)
+                {
+                    DrawMesh(gpu.Mesh, _depth.Material, m);
+                }
+            }
+
+            list.Clear();
+            _lists.Push(list);
+        }
+
+        _casterGroups.Clear();
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        EndMode3D();
+        EndTextureMode();
+        Rlgl.Viewport(0, 0, width, height);
+        return Raymath.MatrixMultiply(view, proj);
+    }
+
+    // Opaque casters near the shadowed area, also those just outside the view that throw shadows into it.
+    private static IEnumerable<MeshRenderer> ShadowCasters(RenderWorld world, Vector3 focus, float extent)
+    {
+        var reach = extent * 1.5f;
+        foreach (var r in world.Renderers)
+        {
+            if (r is not MeshRenderer mr || !mr.CastShadows || mr.Filter?.SharedMesh is not { VertexCount: > 0 })
+            {
+                continue;
+            }
+
+            if (mr.SharedMaterial is { Transparent: true })
+            {
+                continue;
+            }
+
+            var b = mr.Bounds;
+            var d = Vector3.Distance(b.Center, focus) - b.Extents.Length();
+            if (d < reach)
+            {
+                yield return mr;
+            }
+        }
+    }
+
+    private static void DrawBackground(EngineCamera cam, int width, int height)
+    {
+        switch (cam.ClearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+                ClearBackground(ToRl(cam.ClearColor));
+                return;
+            case CameraClearFlags.Depth:
+                Rlgl.ClearScreenBuffers();
+                return;
+        }
+
+        ClearBackground(ToRl(RenderSettings.SkyHorizonColor));
+        const int bands = 24;
+        for (var i = 0; i < bands; i++)
+        {
+            var y0 = height * i / bands;
+            var y1 = height * (i + 1) / bands;
+            DrawRectangleGradientV(0, y0, width, y1 - y0, SkyAt(cam, width, height, y0), SkyAt(cam, width, height, y1));
+        }
+    }
+
+    // Sky colour along the ray through a row of pixels (raylib rows: 0 at the top).
+    private static Color SkyAt(EngineCamera cam, int width, int height, int row)
+    {
+        var ray = cam.ScreenPointToRay(new Vector2(width * 0.5f, height - row));
+        var elevation = MathF.Asin(Math.Clamp(ray.Direction.Y, -1f, 1f)) / (MathF.PI * 0.5f);
+        var c = elevation >= 0f
+            ? Core.Color.Lerp(RenderSettings.SkyHorizonColor, RenderSettings.SkyTopColor, MathF.Pow(elevation, 0.6f))
+            : Core.Color.Lerp(RenderSettings.SkyHorizonColor, RenderSettings.SkyBottomColor, MathF.Pow(-elevation, 0.4f));
+        if (RenderSettings.Fog)
+        {
+            c = Core.Color.Lerp(c, RenderSettings.FogColor, RenderSettings.FogAmount(cam.FarClipPlane * 0.5f) * (1f - MathF.Abs(elevation)));
+        }
+
+        c.A = 1f;
+        return ToRl(c);
+    }
+}

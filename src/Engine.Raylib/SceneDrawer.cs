@@ -1,0 +1,355 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Tolmark.Engine.Rendering;
+using static Raylib_cs.Raylib;
+using EngineCamera = Tolmark.Engine.Rendering.Camera;
+using EngineColor = Tolmark.Engine.Core.Color;
+using EngineMaterial = Tolmark.Engine.Rendering.Material;
+using EngineMesh = Tolmark.Engine.Rendering.Mesh;
+using Texture2D = Raylib_cs.Texture2D;
+
+namespace Tolmark.Engine.Raylib;
+
+/// <summary>
+/// Draws the 3D world for one camera: sky or clear colour, the sun's shadow map, lit opaque meshes (many copies of
+/// one mesh and material in one instanced draw), transparent meshes back to front, then lines, trails and particles.
+/// Main thread, between BeginDrawing and EndDrawing (or inside a texture mode for render targets).
+/// </summary>
+internal sealed unsafe partial class SceneDrawer : IDisposable
+{
+    private const int ShadowSize = 1024;
+    private const int ShadowSlot = 10;
+
+    /// <summary>Groups at least this large are drawn instanced.</summary>
+    private const int InstanceThreshold = 4;
+
+    private readonly GpuTextures _textures;
+    private readonly List<GpuMesh> _meshes = new();
+    private readonly List<(MeshRenderer Renderer, EngineMesh Mesh, float Distance)> _transparent = new();
+    private readonly List<MeshRenderer> _opaque = new();
+    private readonly List<Renderer> _effects = new();
+    private readonly Dictionary<(GpuMesh Mesh, EngineMaterial? Material, bool Receive, bool TwoSided), List<Matrix4x4>> _groups = new();
+    private readonly Dictionary<GpuMesh, List<Matrix4x4>> _casterGroups = new();
+    private readonly Stack<List<Matrix4x4>> _lists = new();
+    private LitProgram _single = null!;
+    private LitProgram _instanced = null!;
+    private LitProgram _depth = null!;
+    private LitProgram _depthInstanced = null!;
+    private RenderTexture2D _shadowMap;
+    private bool _litValid;
+    private bool _shadowValid;
+    private Texture2D _softDot;
+    private int _frame;
+    private bool _applied;
+    private LitProgram? _lastProgram;
+    private EngineMaterial? _lastMaterial;
+    private bool _lastReceive;
+
+    public SceneDrawer(GpuTextures textures)
+    {
+        _textures = textures;
+        LoadShaders();
+        LoadShadowMap();
+        var img = GenImageGradientRadial(64, 64, 0f, new Color(255, 255, 255, 255), new Color(255, 255, 255, 0));
+        _softDot = LoadTextureFromImage(img);
+        UnloadImage(img);
+        SetTextureFilter(_softDot, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Mesh renderers drawn in the last pass, and the draw calls they took.</summary>
+    public int DrawnMeshes { get; private set; }
+
+    public int DrawCalls { get; private set; }
+
+    public void Dispose()
+    {
+        foreach (var m in _meshes)
+        {
+            m.Unload();
+        }
+
+        _meshes.Clear();
+        UnloadTexture(_softDot);
+        if (_shadowValid)
+        {
+            Rlgl.UnloadFramebuffer(_shadowMap.Id);
+            Rlgl.UnloadTexture(_shadowMap.Depth.Id);
+        }
+
+        _single.Dispose();
+        _instanced.Dispose();
+        _depth.Dispose();
+        _depthInstanced.Dispose();
+    }
+
+    /// <summary>Draws the world as a camera sees it into the current target of the given size in pixels.</summary>
+    public void Draw(EngineCamera cam, RenderWorld world, int width, int height)
+    {
+        _frame++;
+        if (_frame % 300 == 0)
+        {
+            SweepMeshes();
+        }
+
+        DrawBackground(cam, width, height);
+        var (view, proj) = CameraMatrices(cam, width, height);
+        Collect(cam, world);
+
+        var sun = world.Sun;
+        var shadows = _shadowValid && _litValid && sun != null && sun.Shadows && sun.Intensity > 0f;
+        var lightVP = Matrix4x4.Identity;
+        if (shadows)
+        {
+            lightVP = DrawShadowMap(cam, sun!, world, width, height);
+        }
+
+        BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(proj);
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.SetCullFace(GlSpace.CullEngineBackFaces);
+        if (_litValid)
+        {
+            SetFrameUniforms(_single, cam, world, lightVP, shadows);
+            SetFrameUniforms(_instanced, cam, world, lightVP, shadows);
+        }
+
+        DrawnMeshes = 0;
+        DrawCalls = 0;
+        _applied = false;
+        DrawOpaque();
+
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (var (r, mesh, _) in _transparent)
+            {
+                var gpu = Gpu(mesh);
+                if (gpu != null)
+                {
+                    DrawSingle(gpu, r.SharedMaterial, r.ReceiveShadows, GlSpace.Model(r.Transform.LocalToWorldMatrix));
+                }
+            }
+
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
+
+        DrawEffects(cam);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(GlSpace.CullGlBackFaces);
+        EndMode3D();
+    }
+
+    private static (Matrix4x4 View, Matrix4x4 Proj) CameraMatrices(EngineCamera cam, int width, int height)
+    {
+        var t = cam.Transform;
+        var eye = GlSpace.Point(t.Position);
+        var target = GlSpace.Point(t.Position + t.Forward);
+        var up = GlSpace.Point(t.Position + t.Up) - eye;
+        var view = Raymath.MatrixLookAt(eye, target, up);
+        var aspect = width / (double)Math.Max(1, height);
+        var proj = cam.Orthographic
+            ? Raymath.MatrixOrtho(-cam.OrthographicSize * aspect, cam.OrthographicSize * aspect, -cam.OrthographicSize, cam.OrthographicSize, cam.NearClipPlane, cam.FarClipPlane)
+            : Raymath.MatrixPerspective(cam.FieldOfView * Core.MathUtil.Deg2Rad, aspect, cam.NearClipPlane, cam.FarClipPlane);
+        return (view, proj);
+    }
+
+    private void Collect(EngineCamera cam, RenderWorld world)
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        _effects.Clear();
+        var frustum = cam.GetFrustum();
+        var mask = cam.CullingMask;
+        var eye = cam.Transform.Position;
+        var renderers = world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!mask.Contains(r.GameObject.Layer))
+            {
+                continue;
+            }
+
+            if (r is MeshRenderer mr)
+            {
+                var mesh = mr.Filter?.SharedMesh;
+                if (mesh == null || mesh.VertexCount == 0)
+                {
+                    continue;
+                }
+
+                var bounds = mr.Bounds;
+                if (!frustum.Intersects(bounds))
+                {
+                    continue;
+                }
+
+                var mat = mr.SharedMaterial;
+                if (mat != null && (mat.Transparent || mat.Color.A < 0.999f))
+                {
+                    _transparent.Add((mr, mesh, Vector3.DistanceSquared(eye, bounds.Center)));
+                }
+                else
+                {
+                    _opaque.Add(mr);
+                }
+            }
+            else if (frustum.Intersects(r.Bounds))
+            {
+                _effects.Add(r);
+            }
+        }
+    }
+
+    // Opaque meshes grouped by mesh and material: large groups in one instanced draw, the rest one by one.
+    private void DrawOpaque()
+    {
+        foreach (var r in _opaque)
+        {
+            var gpu = Gpu(r.Filter!.SharedMesh!);
+            if (gpu == null)
+            {
+                continue;
+            }
+
+            var mat = r.SharedMaterial;
+            var key = (gpu, mat, r.ReceiveShadows, mat?.DoubleSided == true);
+            if (!_groups.TryGetValue(key, out var list))
+            {
+                list = _lists.Count > 0 ? _lists.Pop() : new List<Matrix4x4>();
+                _groups[key] = list;
+            }
+
+            list.Add(GlSpace.Model(r.Transform.LocalToWorldMatrix));
+        }
+
+        foreach (var ((gpu, mat, receive, twoSided), list) in _groups)
+        {
+            if (twoSided)
+            {
+                Rlgl.DisableBackfaceCulling();
+            }
+
+            if (list.Count >= InstanceThreshold && _litValid)
+            {
+                ApplyMaterial(_instanced, mat, receive);
+                DrawMeshInstanced(gpu.Mesh, _instanced.Material, (Matrix4x4*)Unsafe(list), list.Count);
+                DrawCalls++;
+            }
+            else
+            {
+                foreach (var m in list)
+                {
+                    DrawSingle(gpu, mat, receive, m);
+                }
+            }
+
+            if (twoSided)
+            {
+                Rlgl.EnableBackfaceCulling();
+                Rlgl.SetCullFace(GlSpace.CullEngineBackFaces);
+            }
+
+            DrawnMeshes += list.Count;
+            list.Clear();
+            _lists.Push(list);
+        }
+
+        _groups.Clear();
+    }
+
+    private static void* Unsafe(List<Matrix4x4> list)
+    {
+        fixed (Matrix4x4* p = CollectionsMarshal.AsSpan(list))
+        {
+            // The list is not touched until the draw returns, so the address stays valid for it.
+            return p;
+        }
+    }
+
+    private void DrawSingle(GpuMesh gpu, EngineMaterial? mat, bool receive, Matrix4x4 model)
+    {
+        var twoSided = mat?.DoubleSided == true;
+        if (twoSided)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+
+        ApplyMaterial(_single, mat, receive);
+        DrawMesh(gpu.Mesh, _single.Material, model);
+        DrawCalls++;
+        if (twoSided)
+        {
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(GlSpace.CullEngineBackFaces);
+        }
+    }
+
+    private GpuMesh? Gpu(EngineMesh mesh)
+    {
+        if (mesh.GpuHandle is not GpuMesh g)
+        {
+            g = new GpuMesh(mesh);
+            mesh.GpuHandle = g;
+            _meshes.Add(g);
+        }
+
+        return g.Sync(mesh) ? g : null;
+    }
+
+    private void ApplyMaterial(LitProgram program, EngineMaterial? mat, bool receiveShadows)
+    {
+        // Consecutive draws with the same material (the common case) skip the uniform uploads.
+        if (_applied && program == _lastProgram && ReferenceEquals(mat, _lastMaterial) && receiveShadows == _lastReceive)
+        {
+            return;
+        }
+
+        _applied = true;
+        _lastProgram = program;
+        _lastMaterial = mat;
+        _lastReceive = receiveShadows;
+        var c = mat?.Color ?? EngineColor.White;
+        program.Material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(c);
+        program.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = mat?.Texture != null
+            ? _textures.Get(mat.Texture)
+            : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        if (!program.Valid)
+        {
+            return;
+        }
+
+        var e = mat?.Emission ?? EngineColor.Black;
+        var loc = program.Loc;
+        program.SetVec3(loc.Emission, new Vector3(e.R, e.G, e.B));
+        program.SetFloat(loc.Lit, mat?.Lit == false ? 0f : 1f);
+        program.SetFloat(loc.Smoothness, mat?.Smoothness ?? 0.3f);
+        program.SetFloat(loc.ReceiveShadows, receiveShadows ? 1f : 0f);
+        program.SetFloat(loc.TwoSided, mat?.DoubleSided == true ? 1f : 0f);
+        program.SetVec2(loc.UvScale, mat?.TextureScale ?? Vector2.One);
+    }
+
+    private void SweepMeshes()
+    {
+        for (var i = _meshes.Count - 1; i >= 0; i--)
+        {
+            if (!_meshes[i].SourceAlive)
+            {
+                _meshes[i].Unload();
+                _meshes.RemoveAt(i);
+            }
+        }
+
+        _textures.Sweep();
+    }
+
+    internal static Color ToRl(EngineColor c) => new(
+        (byte)Math.Clamp((int)((c.R * 255f) + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)((c.G * 255f) + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)((c.B * 255f) + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)((c.A * 255f) + 0.5f), 0, 255));
+}

@@ -1,0 +1,11 @@
+namespace Tolmark.Engine.Animation;
+
+public enum AnimatorParameterType
+{
+    Bool,
+    Int,
+    Float,
+
+    /// <summary>A bool that a transition consumes when it fires.</summary>
+    Trigger,
+}

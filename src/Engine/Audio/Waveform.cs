@@ -1,0 +1,9 @@
+namespace Tolmark.Engine.Audio;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+}

@@ -1,0 +1,9 @@
+namespace Tolmark.Engine.Input;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}

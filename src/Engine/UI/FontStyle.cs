@@ -1,0 +1,7 @@
+namespace Tolmark.Engine.UI;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+}
