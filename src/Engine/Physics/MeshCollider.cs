@@ -3,11 +3,12 @@ using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Tolmark.Engine.Core;
 using Tolmark.Engine.Platform;
+using Tolmark.Engine.Rendering;
 
 namespace Tolmark.Engine.Physics;
 
 /// <summary>
-/// A collider shaped by a mesh (local space, scaled by the transform). On a moving body, or with <see cref="Convex"/>,
+/// A collider shaped by a mesh's vertices and triangles (local space, scaled by the transform). On a moving body, or with <see cref="Convex"/>,
 /// it is the convex hull of the vertices; as static level geometry without <see cref="Convex"/> it is the exact
 /// triangle mesh. Assigning <see cref="SharedMesh"/> (also the same mesh again, after its vertices changed) rebuilds
 /// the shape. A mesh without vertices is logged and gives no shape.
@@ -18,7 +19,7 @@ public sealed class MeshCollider : Collider
     private const int MaxHullPoints = 256;
 
     [SerializeField]
-    private IPhysicsMeshSource? _sharedMesh;
+    private Mesh? _sharedMesh;
 
     [SerializeField]
     private bool _convex;
@@ -27,7 +28,7 @@ public sealed class MeshCollider : Collider
     private Vector3 _hullScale;
     private bool _warnedConcave;
 
-    public IPhysicsMeshSource? SharedMesh
+    public Mesh? SharedMesh
     {
         get => _sharedMesh;
         set
@@ -85,7 +86,7 @@ public sealed class MeshCollider : Collider
         BuildTriangles(mesh, rotation, translation, scale, output);
     }
 
-    private PointCloudShape? GetHull(IPhysicsMeshSource mesh, Vector3 scale)
+    private PointCloudShape? GetHull(Mesh mesh, Vector3 scale)
     {
         if (_hull != null && _hullScale == scale)
         {
@@ -121,7 +122,7 @@ public sealed class MeshCollider : Collider
         }
     }
 
-    private void BuildTriangles(IPhysicsMeshSource mesh, Quaternion rotation, Vector3 translation, Vector3 scale, List<RigidBodyShape> output)
+    private void BuildTriangles(Mesh mesh, Quaternion rotation, Vector3 translation, Vector3 scale, List<RigidBodyShape> output)
     {
         var src = mesh.Vertices;
         var tris = mesh.Triangles;

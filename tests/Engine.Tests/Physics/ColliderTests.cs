@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tolmark.Engine.Core;
 using Tolmark.Engine.Physics;
+using Tolmark.Engine.Rendering;
 
 namespace Tolmark.Engine.Tests.Physics;
 
@@ -33,7 +34,8 @@ public class ColliderTests : PhysicsTest
     {
         // Ground as a static triangle mesh: a 40 x 40 m quad.
         var groundGo = new GameObject("MeshGround");
-        var quad = new PhysicsMesh(
+        var quad = new Mesh("Quad");
+        quad.SetGeometry(
             new[] { new Vector3(-20f, 0f, -20f), new Vector3(20f, 0f, -20f), new Vector3(-20f, 0f, 20f), new Vector3(20f, 0f, 20f) },
             new[] { 0, 2, 1, 1, 2, 3 });
         groundGo.AddComponent<MeshCollider>().SharedMesh = quad;
@@ -42,7 +44,7 @@ public class ColliderTests : PhysicsTest
         go.Transform.Position = new Vector3(0f, 3f, 0f);
         var hull = go.AddComponent<MeshCollider>();
         hull.Convex = true;
-        hull.SharedMesh = PhysicsMesh.CreateBox(new Vector3(2f, 1f, 2f));
+        hull.SharedMesh = PrimitiveMeshes.Box(new Vector3(2f, 1f, 2f));
         var rb = go.AddComponent<Rigidbody>();
         rb.Mass = 50f;
 
@@ -61,15 +63,20 @@ public class ColliderTests : PhysicsTest
         go.Transform.Position = new Vector3(0f, 0.5f, 0f);
         var mc = go.AddComponent<MeshCollider>();
         mc.Convex = true;
-        var mesh = PhysicsMesh.CreateBox(Vector3.One);
+        var mesh = PrimitiveMeshes.Box(Vector3.One);
         mc.SharedMesh = mesh;
         go.AddComponent<Rigidbody>();
         Simulate(1f);
         Assert.InRange(mc.Bounds.Size.Y, 0.99f, 1.01f);
 
-        // Squash the same mesh to half height and assign it again.
-        var squashed = PhysicsMesh.CreateBox(new Vector3(1f, 0.5f, 1f));
-        mesh.Set(squashed.Vertices.ToArray(), squashed.Triangles.ToArray());
+        // Dent the same mesh to half height in place and assign it again.
+        var vertices = mesh.Vertices;
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            vertices[i].Y *= 0.5f;
+        }
+
+        mesh.MarkChanged();
         mc.SharedMesh = mesh;
         Simulate(1f);
 
@@ -82,7 +89,7 @@ public class ColliderTests : PhysicsTest
     {
         var go = new GameObject("Empty");
         var mc = go.AddComponent<MeshCollider>();
-        mc.SharedMesh = new PhysicsMesh(Array.Empty<Vector3>(), Array.Empty<int>());
+        mc.SharedMesh = new Mesh("Empty");
         var rb = go.AddComponent<Rigidbody>();
         Host.Step();
 
@@ -101,6 +108,12 @@ public class ColliderTests : PhysicsTest
         Host.Step();
         Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 30f));
         Assert.Equal(19.5f, hit.Distance, 2);
+
+        // Without waiting for a step.
+        wall.Transform.Position = new Vector3(0f, 0f, 8f);
+        Physics.SyncTransforms();
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 30f));
+        Assert.Equal(7.5f, hit.Distance, 2);
 
         wall.Enabled = false;
         Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 30f));
