@@ -8,15 +8,16 @@ public class LevelConfig : LevelConfigBase
 {
     public GameController? gameController;
     public Timer? timer;
-
-    // carHolder (CarHolder) joins here, in table order, with the car holder.
+    public CarHolder? carHolder;
     public Activatable? inputActivator;
     public ScoreCounter? scoreCounter;
     public SetCameraIgnorePitch? setCameraIgnorePitch;
 
-    // store (Store), slowMotion (SlowMotionHotkey), constructorConfig (ConstructorConfig), unlockConfig
-    // (CarPartsUnlockConfig), craftController (CraftController) and unlockProgress (PartsUnlockProgress) join
-    // here with their systems.
+    // store (Store) and slowMotion (SlowMotionHotkey) join here with their systems.
+    public ConstructorConfig? constructorConfig;
+
+    // unlockConfig (CarPartsUnlockConfig), craftController (CraftController) and unlockProgress
+    // (PartsUnlockProgress) join here with their systems.
     public RemoteConfigReciever? remoteConfig;
 
     // levelScoreProvider (LevelScoreProvider), carAbilities (CarAbilitiesController), tutorial (Tutorial) and
@@ -25,11 +26,15 @@ public class LevelConfig : LevelConfigBase
 
     public Timer? Timer => timer;
 
+    public CarHolder? CarHolder => carHolder;
+
     public Activatable? InputActivator => inputActivator;
 
     public ScoreCounter? ScoreCounter => scoreCounter;
 
     public SetCameraIgnorePitch? SetCameraIgnorePitch => setCameraIgnorePitch;
+
+    public ConstructorConfig? ConstructorConfig => constructorConfig;
 
     public RemoteConfigReciever? RemoteConfig => remoteConfig;
 
