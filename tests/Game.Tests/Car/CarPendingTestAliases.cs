@@ -4,3 +4,4 @@ global using CarPart = CarVantrel.Pending.InterimCarPart;
 global using BreakableGlass = CarVantrel.Pending.InterimBreakableGlass;
 global using WheelCollider = CarVantrel.Pending.InterimWheelCollider;
 global using MeshFilter = CarVantrel.Pending.InterimMeshFilter;
+global using Animator = CarVantrel.Pending.InterimAnimator;

@@ -5,7 +5,12 @@ public sealed class InterimMesh : IPhysicsMeshSource
 {
     private Vector3[] _vertices = Array.Empty<Vector3>();
 
-    public string Name { get; set; } = "Mesh";
+    public InterimMesh(string name = "Mesh")
+    {
+        Name = name;
+    }
+
+    public string Name { get; set; }
 
     public Vector3[] Vertices
     {
@@ -34,6 +39,12 @@ public sealed class InterimMesh : IPhysicsMeshSource
     ReadOnlySpan<Vector3> IPhysicsMeshSource.Vertices => _vertices;
 
     ReadOnlySpan<int> IPhysicsMeshSource.Triangles => Triangles;
+
+    public void SetGeometry(Vector3[] vertices, int[] triangles)
+    {
+        Vertices = vertices;
+        Triangles = triangles;
+    }
 
     public void RecalculateBounds()
     {

@@ -1,7 +1,7 @@
 namespace CarVantrel.Pending;
 
 /// <summary>Stand-in for the suspension wheel until the physics layer's lands; removed on merge.</summary>
-public class InterimWheelCollider : Collider
+public class InterimWheelCollider : Behaviour
 {
     [SerializeField]
     private float _radius = 0.5f;

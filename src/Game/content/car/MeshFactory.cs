@@ -5,15 +5,11 @@ public static class MeshFactory
 {
     public static Mesh ToMesh(MeshData data, string name)
     {
-        var mesh = new Mesh
-        {
-            Name = name,
-            Vertices = data.Vertices.ToArray(),
-            Normals = data.Normals.ToArray(),
-            Colors = data.Colors.ToArray(),
-            Uv = data.Uvs.ToArray(),
-            Triangles = data.Triangles.ToArray(),
-        };
+        var mesh = new Mesh(name);
+        mesh.SetGeometry(data.Vertices.ToArray(), data.Triangles.ToArray());
+        mesh.Normals = data.Normals.ToArray();
+        mesh.Colors = data.Colors.ToArray();
+        mesh.Uv = data.Uvs.ToArray();
         mesh.RecalculateBounds();
         return mesh;
     }
