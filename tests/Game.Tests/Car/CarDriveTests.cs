@@ -39,12 +39,19 @@ public class CarDriveTests : GameTest
         Assert.True(body.Transform.Position.Z > 5f);
         Assert.True(Vector3.Dot(body.Transform.Up, Vector3.UnitY) > 0.9f);
 
-        var heading = body.Transform.Forward;
         steering.UpdateSteering(1f);
-        Host.Step(100);
-        var turned = MathUtil.SignedAngle(heading, body.Transform.Forward, Vector3.UnitY);
-        Assert.True(turned > 20f, $"turned right by {turned} degrees");
-        Assert.True(Vector3.Dot(body.Transform.Up, Vector3.UnitY) > 0.85f, $"leans too far: up {body.Transform.Up}");
+        var turned = 0f;
+        var lowestUp = 1f;
+        for (var i = 0; i < 60; i++)
+        {
+            var heading = body.Transform.Forward;
+            Host.Step(1);
+            turned += MathUtil.SignedAngle(heading, body.Transform.Forward, Vector3.UnitY);
+            lowestUp = MathF.Min(lowestUp, Vector3.Dot(body.Transform.Up, Vector3.UnitY));
+        }
+
+        Assert.True(turned > 25f, $"turned right by {turned} degrees");
+        Assert.True(lowestUp > 0.85f, $"leaned too far in the turn: up.y {lowestUp}");
 
         steering.UpdateSteering(0f);
         steering.UpdateAcceleration(0f);

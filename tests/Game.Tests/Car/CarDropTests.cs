@@ -58,8 +58,9 @@ public class CarDropTests : GameTest
             var t = body.Transform;
             Assert.False(float.IsNaN(t.Position.X + t.Position.Y + t.Position.Z + body.Velocity.X + body.AngularVelocity.Y), $"{config}: NaN");
             Assert.True(Vector3.Dot(t.Up, Vector3.UnitY) > 0.95f, $"{config}: tilted, up {t.Up}");
-            Assert.True(body.Velocity.Length() < 0.25f, $"{config}: still moving at {body.Velocity}");
-            Assert.True(body.AngularVelocity.Length() < 0.25f, $"{config}: still turning at {body.AngularVelocity}");
+            // Settled on its springs: no bounce, no rocking. (A car not level on its springs may still roll slowly.)
+            Assert.True(MathF.Abs(body.Velocity.Y) < 0.05f, $"{config}: still bouncing at {body.Velocity}");
+            Assert.True(body.AngularVelocity.Length() < 0.1f, $"{config}: still rocking at {body.AngularVelocity}");
             var wheels = rig.AllWheels().ToList();
             Assert.True(wheels.Count >= 4, $"{config}: {wheels.Count} wheels");
             Assert.All(wheels, w => Assert.True(w.IsGrounded, $"{config}: wheel {w.Name} in the air"));

@@ -27,36 +27,51 @@ public class WheelPoseJobTests : GameTest
     }
 
     [Fact(Skip = "needs the physics layer's wheel collider")]
-    public void Jobs_Move_Near_Visible_Wheels_And_Leave_Far_Or_Switched_Off_Ones()
+    public void Jobs_Move_Near_Seen_Wheels_And_Leave_Far_Unseen_Or_Switched_Off_Ones()
     {
+        Host.FakeDeltaTime = 0.02f;
         var jobs = new GameObject("WheelPosesJobs").AddComponent<WheelPosesJobs>();
         jobs.cullDistance = 30f;
         var camera = new GameObject("Camera").Transform;
         jobs.CameraTransform = camera;
         CarRig.Ground();
-        var rig = CarRig.Create().Build(new CarConfig(0, 0, 0, 0));
+        Host.Step(1);
+        var content = CarContent.Create();
+        var seen = CarRig.Create(content, new Vector3(-4f, 0.5f, 0f), "Seen").Build(new CarConfig(0, 0, 0, 0)).Finish();
+        var unseen = CarRig.Create(content, new Vector3(4f, 0.5f, 0f), "Unseen").Build(new CarConfig(0, 0, 0, 0)).Finish();
+
+        // No camera draws in a headless run: the first car's wheels carry no visibility flag, the second's were never seen.
+        foreach (var wheel in seen.Constructor.GetComponentsInChildren<WheelConstructor>())
+        {
+            EngineObject.DestroyImmediate(wheel.VisibleDispatcher);
+        }
+
         Host.Step(4);
         Assert.True(jobs.IsInitialized);
-
-        // While crafting the wheel colliders are off: nothing is moved.
-        var pose = rig.Constructor.FrontSection!.WheelPoses![0];
-        var crafting = pose.Transform.Position;
-        Host.Step(3);
-        Assert.Equal(crafting, pose.Transform.Position);
-
-        rig.Finish();
-        Host.Step(2);
-        Assert.Equal(rig.Constructor.FrontSection.WheelPoses!.Length + rig.Constructor.BackSection!.WheelPoses!.Length, jobs.poses.Length);
+        Assert.Equal(8, jobs.poses.Length);
         Assert.All(jobs.poses, p => Assert.False(p.Enabled));
-        Host.Step(20);
-        var wc = pose.WheelCollider!;
-        wc.GetWorldPose(out var wheelPosition, out _);
-        Assert.True(Vector3.Distance(wheelPosition, pose.Transform.Position) < 0.05f, "a near wheel follows its collider");
 
-        camera.Position = new Vector3(0f, 0f, 500f);
-        var far = pose.Transform.Position;
+        Host.Step(30);
+        var pose = seen.Constructor.FrontSection!.WheelPoses![0];
+        pose.WheelCollider!.GetWorldPose(out var wheelPosition, out _);
+        Assert.True(Vector3.Distance(wheelPosition, pose.Transform.Position) < 0.05f, "a near wheel follows its collider");
+        var hidden = unseen.Constructor.FrontSection!.WheelPoses![0];
+        Assert.True(jobs.CullModes[Array.IndexOf(jobs.poses, hidden)], "a wheel never seen is skipped");
+
+        // A wheel whose collider is off is left where it is.
+        var other = seen.Constructor.BackSection!.WheelPoses![0];
+        other.WheelCollider!.Enabled = false;
+        other.Transform.LocalPosition += new Vector3(0f, 3f, 0f);
+        var parked = other.Transform.LocalPosition;
         Host.Step(5);
-        Assert.Equal(far, pose.Transform.Position);
+        Assert.Equal(parked, other.Transform.LocalPosition);
+
+        // Far from the camera: not updated any more.
+        camera.Position = new Vector3(0f, 0f, 500f);
+        pose.Transform.LocalPosition += new Vector3(0f, 3f, 0f);
+        var far = pose.Transform.LocalPosition;
+        Host.Step(5);
+        Assert.Equal(far, pose.Transform.LocalPosition);
     }
 
     [Fact(Skip = "needs the physics layer's wheel collider")]
@@ -65,23 +80,23 @@ public class WheelPoseJobTests : GameTest
         var jobs = new GameObject("WheelPosesJobs").AddComponent<WheelPosesJobs>();
         jobs.CameraTransform = new GameObject("Camera").Transform;
         CarRig.Ground();
+        Host.Step(1);
         var content = CarContent.Create();
-        var first = CarRig.Create(content, new Vector3(-5f, 0.6f, 0f), "A").Build(new CarConfig(0, 0, 0, 0));
+        var first = CarRig.Create(content, new Vector3(-5f, 0.6f, 0f), "A").Build(new CarConfig(0, 0, 0, 0)).Finish();
         Host.Step(4);
-        first.Finish();
-        Host.Step(1);
         var firstCount = jobs.poses.Length;
-        Assert.True(firstCount >= 4);
+        Assert.Equal(4, firstCount);
 
-        var second = CarRig.Create(content, new Vector3(5f, 0.6f, 0f), "B").Build(new CarConfig(2, 2, 1, 1));
-        second.Finish();
+        // A car that registers during its own pass joins only at the next rebuild; the first stays in.
+        var second = CarRig.Create(content, new Vector3(5f, 0.6f, 0f), "B").Build(new CarConfig(2, 2, 1, 1)).Finish();
         Host.Step(1);
-        // The second car registered during its own pass: its poses join at the next rebuild.
-        var third = CarRig.Create(content, new Vector3(15f, 0.6f, 0f), "C").Build(new CarConfig(1, 1, 0, 0));
-        third.Finish();
-        Host.Step(1);
-        Assert.True(jobs.poses.Length > firstCount);
+        Assert.Equal(firstCount, jobs.poses.Length);
         Assert.Contains(first.Constructor.FrontSection!.WheelPoses![0], jobs.poses);
-        Assert.Contains(second.Constructor.FrontSection!.WheelPoses![0], jobs.poses);
+        Assert.True(second.Constructor.FrontSection!.WheelPoses![0].Enabled, "its own poses keep following meanwhile");
+
+        CarRig.Create(content, new Vector3(15f, 0.6f, 0f), "C").Build(new CarConfig(1, 1, 0, 0)).Finish();
+        Host.Step(1);
+        Assert.Contains(first.Constructor.FrontSection.WheelPoses[0], jobs.poses);
+        Assert.Contains(second.Constructor.FrontSection.WheelPoses[0], jobs.poses);
     }
 }

@@ -8,7 +8,7 @@ namespace CarVantrel;
 public static class BaseCarBuilder
 {
     /// <summary>Motor torque at full throttle (N·m), also the unit of brake torque.</summary>
-    public const float Acceleration = 900f;
+    public const float Acceleration = 1400f;
 
     public const float MaxSteeringAngle = 32f;
 

@@ -1,36 +1,33 @@
 namespace CarVantrel;
 
-/// <summary>The shared materials of the car parts: vertex-coloured paint, see-through glass, glowing lamps.</summary>
+/// <summary>
+/// The shared materials of the car parts. Colour lives in the meshes' vertex colours, so one white paint serves
+/// every opaque part; glass is see-through (its tint and alpha come from its vertices) and lamps glow.
+/// </summary>
 public sealed class CarMaterials
 {
-    private readonly Dictionary<Color, Material> _paints = new();
     private readonly Dictionary<Color, Material> _lamps = new();
 
     public CarMaterials()
     {
-        Glass = new Material("CarGlass") { Color = Palette.Glass, Transparent = true };
+        Body = new Material("CarPaint") { Color = Color.White };
+        Glass = new Material("CarGlass") { Color = Color.White, Transparent = true };
     }
+
+    /// <summary>The opaque vertex-coloured paint.</summary>
+    public Material Body { get; }
 
     public Material Glass { get; }
 
-    /// <summary>An opaque material tinted by <paramref name="tint"/> (white keeps the vertex colours as they are).</summary>
-    public Material Paint(Color tint)
-    {
-        if (!_paints.TryGetValue(tint, out var material))
-        {
-            material = new Material("CarPaint") { Color = tint };
-            _paints[tint] = material;
-        }
-
-        return material;
-    }
+    /// <summary>The paint for a part; its colour is already in the part's vertices.</summary>
+    public Material Paint(Color vertexColour) => Body;
 
     /// <summary>A glowing lamp material.</summary>
     public Material Lamp(Color color)
     {
         if (!_lamps.TryGetValue(color, out var material))
         {
-            material = new Material("CarLamp") { Color = color, Emission = color };
+            material = new Material("CarLamp") { Color = Color.White, Emission = Palette.Shade(color, 0.7f) };
             _lamps[color] = material;
         }
 

@@ -9,6 +9,9 @@ public sealed class SectionBuilder
     private const int Rings = 22;
     private const int Segments = 32;
 
+    /// <summary>How far below the wheel pivots the centre of mass is kept (metres).</summary>
+    private const float BallastDrop = 0.3f;
+
     private readonly CarMaterials _materials;
 
     public SectionBuilder(SectionDesign design, CarMaterials materials)
@@ -39,7 +42,11 @@ public sealed class SectionBuilder
         BuildBody();
         BuildWheelPoses();
         Design.Decorate?.Invoke(this);
-        Section.sectionBodyInfo = SectionBodyInfoAuthoring.Compute(Section) with { Mass = Design.Mass };
+        // The centre from the shell's bounds sits high; the ballast of a toy car is in its floor, near the axles.
+        var info = SectionBodyInfoAuthoring.Compute(Section);
+        info.CenterOfMass.Y = MathF.Min(info.CenterOfMass.Y, Design.PivotHeight - BallastDrop);
+        info.Mass = Design.Mass;
+        Section.sectionBodyInfo = info;
         Section.useCalculatedCenterOfMass = true;
         return Root;
     }
