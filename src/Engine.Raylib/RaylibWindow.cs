@@ -1,37 +1,128 @@
 using Raylib_cs;
 using Tolmark.Engine.Hosting;
+using Tolmark.Engine.Platform;
+using static Raylib_cs.Raylib;
+using EngineScreen = Tolmark.Engine.Rendering.Screen;
 
 namespace Tolmark.Engine.Raylib;
 
-/// <summary>The desktop window: opens it, turns its close button into a quit request and presents each frame.</summary>
+/// <summary>
+/// The desktop window: opens it (resizable, vsync, 4x MSAA), keeps <see cref="EngineScreen"/> in step with its size
+/// each frame (a minimised window reports 1 x 1 and keeps running), toggles full screen on F11 and Alt+Enter, and turns
+/// the close button into a quit request. Also installs the window's input, drawing and sound backends on the host.
+/// Main thread.
+/// </summary>
 public sealed class RaylibWindow : IEngineSystem
 {
     private readonly EngineHost _host;
+    private int _windowedWidth;
+    private int _windowedHeight;
 
-    public RaylibWindow(EngineHost host, int width, int height, string title)
+    public RaylibWindow(EngineHost host, int width, int height, string title, bool fullScreen = false)
     {
         _host = host;
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib_cs.Raylib.InitWindow(width, height, title);
+        _windowedWidth = Math.Max(1, width);
+        _windowedHeight = Math.Max(1, height);
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        InitWindow(_windowedWidth, _windowedHeight, title);
+        SetWindowMinSize(1, 1);
+        SetExitKey(KeyboardKey.Null);
+        IsOpen = IsWindowReady();
+        if (!IsOpen)
+        {
+            Debug.LogError("The window could not be opened");
+            return;
+        }
+
+        UpdateScreenSize();
+        if (fullScreen)
+        {
+            SetFullScreen(true);
+        }
+
+        Input.Input.SetSource(new RaylibInput());
+        Renderer = new RaylibRenderer(host);
+        host.AddSystem(Renderer);
+        Audio = new RaylibAudio();
+        host.AddSystem(Audio);
     }
+
+    /// <summary>False when no window could be opened (no display).</summary>
+    public bool IsOpen { get; }
+
+    public RaylibRenderer? Renderer { get; }
+
+    public RaylibAudio? Audio { get; }
 
     public int Order => -1000;
 
     public void BeginFrame()
     {
-        if (Raylib_cs.Raylib.WindowShouldClose())
+        if (!IsOpen)
+        {
+            return;
+        }
+
+        if (WindowShouldClose())
         {
             _host.RequestQuit();
         }
+
+        var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        if (IsKeyPressed(KeyboardKey.F11) || (alt && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter))))
+        {
+            SetFullScreen(!EngineScreen.IsFullScreen);
+        }
+
+        if (EngineScreen.FullScreenRequest is { } wanted)
+        {
+            EngineScreen.FullScreenRequest = null;
+            if (wanted != EngineScreen.IsFullScreen)
+            {
+                SetFullScreen(wanted);
+            }
+        }
+
+        UpdateScreenSize();
     }
 
-    public void Render()
+    /// <summary>Frees the GPU and sound resources while the context still exists, then closes the window (systems shut down window first).</summary>
+    public void Shutdown()
     {
-        Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(new Color(40, 44, 52, 255));
-        Raylib_cs.Raylib.EndDrawing();
+        if (IsOpen)
+        {
+            Renderer?.Shutdown();
+            Audio?.Shutdown();
+            CloseWindow();
+        }
     }
 
-    public void Shutdown() => Raylib_cs.Raylib.CloseWindow();
+    private static void UpdateScreenSize()
+    {
+        // A minimised window may report 0 x 0: the engine keeps a 1 x 1 screen so nothing divides by zero.
+        var w = IsWindowMinimized() ? 1 : GetScreenWidth();
+        var h = IsWindowMinimized() ? 1 : GetScreenHeight();
+        EngineScreen.SetSize(w, h);
+    }
+
+    // Borderless full screen at the monitor's size; back to the last windowed size when leaving.
+    private void SetFullScreen(bool on)
+    {
+        if (on)
+        {
+            _windowedWidth = Math.Max(1, GetScreenWidth());
+            _windowedHeight = Math.Max(1, GetScreenHeight());
+            ToggleBorderlessWindowed();
+            EngineScreen.IsFullScreen = true;
+        }
+        else
+        {
+            ToggleBorderlessWindowed();
+            SetWindowSize(_windowedWidth, _windowedHeight);
+            EngineScreen.IsFullScreen = false;
+        }
+
+        UpdateScreenSize();
+    }
 }

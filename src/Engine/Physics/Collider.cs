@@ -30,6 +30,9 @@ public abstract class Collider : Behaviour
     internal int Layer;
     internal readonly List<Transform> Watched = new();
     internal int Id;
+    private int _listenerVersion = -1;
+    private Rigidbody? _listenerOwner;
+    private HookFlags _listenerHooks;
     internal readonly Action<Transform> ParentChangedHandler;
 
     protected Collider()
@@ -123,6 +126,26 @@ public abstract class Collider : Behaviour
         return best;
     }
 
+    /// <summary>The contact and trigger hooks that enabled behaviours on this object or its body's object override.</summary>
+    internal HookFlags ListenerHooks
+    {
+        get
+        {
+            if (_listenerVersion != Hosting.Lifecycle.ActivationVersion || _listenerOwner != Owner)
+            {
+                _listenerVersion = Hosting.Lifecycle.ActivationVersion;
+                _listenerOwner = Owner;
+                _listenerHooks = HooksOn(GameObject);
+                if (Owner != null && !Owner.IsDestroyed && Owner.GameObject != GameObject)
+                {
+                    _listenerHooks |= HooksOn(Owner.GameObject);
+                }
+            }
+
+            return _listenerHooks;
+        }
+    }
+
     protected internal override void OnEnable() => PhysicsWorld.ForCurrentHost()?.AddCollider(this);
 
     protected internal override void OnDisable() => World?.RemoveCollider(this);
@@ -152,6 +175,20 @@ public abstract class Collider : Behaviour
         var m = identityRotation ? JMatrix.Identity : JMatrix.CreateFromQuaternion(rotation.ToJ());
         var t = translation.ToJ();
         return new TransformedShape(shape, t, m);
+    }
+
+    private static HookFlags HooksOn(GameObject go)
+    {
+        var hooks = HookFlags.None;
+        for (var i = 0; i < go.ComponentCount; i++)
+        {
+            if (go.GetComponentAt(i) is Behaviour b && b.IsActiveAndEnabled)
+            {
+                hooks |= b.Hooks & (HookFlags.AnyCollision | HookFlags.AnyTrigger);
+            }
+        }
+
+        return hooks;
     }
 
     internal static float Positive(float value, float fallback) => float.IsFinite(value) && value > 1e-4f ? value : fallback;

@@ -28,9 +28,27 @@ internal sealed class ContactFilter(PhysicsWorld world, INarrowPhaseFilter? inne
 
     public void ClearIgnoredBodies() => _ignoredBodies.Clear();
 
+    public bool HasIgnoredBodies => _ignoredBodies.Count > 0;
+
+    // Most bodies hold one collider: find it through the body's tag before looking the shape up.
+    private Collider? Owner(RigidBodyShape shape)
+    {
+        switch (shape.RigidBody.Tag)
+        {
+            case Collider c:
+                return c;
+            case Rigidbody { Colliders.Count: 1 } rb:
+                return rb.Colliders[0];
+            default:
+                return world.TryGetCollider(shape.ShapeId, out var found) ? found : null;
+        }
+    }
+
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
-        if (!world.TryGetCollider(shapeA.ShapeId, out var a) || !world.TryGetCollider(shapeB.ShapeId, out var b))
+        var a = Owner(shapeA);
+        var b = Owner(shapeB);
+        if (a == null || b == null)
         {
             return inner?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
         }

@@ -154,20 +154,15 @@ public abstract class Joint : Behaviour
         Body2.SetActivationState(true);
     }
 
-    internal void Disconnect()
+    internal void Disconnect(Jitter2.World world)
     {
-        if (Built != null)
+        // Constraints of a body that left the world are already gone with it.
+        var parts = Built != null ? (IEnumerable<Constraint>)Built.Constraints : Parts;
+        foreach (var c in parts)
         {
-            Built.Remove();
-        }
-        else
-        {
-            foreach (var c in Parts)
+            if (c.IsValid)
             {
-                if (c.IsValid)
-                {
-                    Body2?.World.Remove(c);
-                }
+                world.Remove(c);
             }
         }
 

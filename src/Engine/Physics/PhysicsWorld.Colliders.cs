@@ -15,6 +15,7 @@ internal sealed partial class PhysicsWorld
 
         c.World = this;
         c.Id = _nextColliderId++;
+        _filterDirty = true;
         c.Layer = c.GameObject.Layer;
         _allColliders.Add(c);
         Watch(c);
@@ -38,6 +39,7 @@ internal sealed partial class PhysicsWorld
         }
 
         Unwatch(c);
+        _filterDirty = true;
         var owner = c.Owner;
         DetachCollider(c);
         _allColliders.Remove(c);
@@ -54,6 +56,8 @@ internal sealed partial class PhysicsWorld
         {
             return;
         }
+
+        _filterDirty = true;
 
         if (c.Owner != null)
         {
@@ -154,6 +158,7 @@ internal sealed partial class PhysicsWorld
         var t = c.Transform;
         var body = Jitter.CreateRigidBody();
         body.Tag = c;
+        body.BeginCollide += _combineMaterials;
         _scratchShapes.Clear();
         try
         {

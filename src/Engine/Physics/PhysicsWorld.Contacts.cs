@@ -21,6 +21,7 @@ internal sealed partial class PhysicsWorld
     private readonly HashSet<long> _triggerSeen = new();
     private readonly List<PendingContact> _pending = new();
     private readonly List<long> _stale = new();
+    private readonly List<long> _dropped = new();
     private readonly List<Behaviour> _listenerScratch = new();
 
     internal ConcurrentQueue<(Collider A, Collider B)> TriggerHits { get; } = new();
@@ -44,6 +45,12 @@ internal sealed partial class PhysicsWorld
         {
             ref var cd = ref active[i];
             if (!_shapeOwners.TryGetValue(cd.Key.Key1, out var a) || !_shapeOwners.TryGetValue(cd.Key.Key2, out var b) || a.Body == null)
+            {
+                continue;
+            }
+
+            // Nobody listens: no bookkeeping for this pair.
+            if (((a.ListenerHooks | b.ListenerHooks) & HookFlags.AnyCollision) == 0)
             {
                 continue;
             }
@@ -294,16 +301,21 @@ internal sealed partial class PhysicsWorld
             }
         }
 
-        foreach (var key in _stale)
+        foreach (var key in _stale.ToArray())
         {
-            var pair = _triggerPairs[key];
-            _triggerPairs.Remove(key);
+            if (!_triggerPairs.Remove(key, out var pair))
+            {
+                continue;
+            }
+
             SendTrigger(false, pair.A, pair.B);
             SendTrigger(false, pair.B, pair.A);
         }
     }
 
-    private static bool IsAwake(Collider c) => c.Body != null && c.Body.MotionType != MotionType.Static && c.Body.IsActive;
+    // Awake through the whole step: a body that just woke up was not tested against its triggers yet.
+    private static bool IsAwake(Collider c) =>
+        c.Body != null && c.Body.MotionType != MotionType.Static && c.Body.IsActive && c.Owner is { ActiveBeforeStep: true };
 
     /// <summary>Forgets every pair of a collider that leaves the world (no exit hooks: it is gone).</summary>
     private void DropCollider(Collider c)
@@ -314,44 +326,22 @@ internal sealed partial class PhysicsWorld
 
     private void Drop(Dictionary<long, ContactPair> pairs, Collider c)
     {
-        _stale.Clear();
+        _dropped.Clear();
         foreach (var (key, pair) in pairs)
         {
             if (pair.A == c || pair.B == c)
             {
-                _stale.Add(key);
+                _dropped.Add(key);
             }
         }
 
-        foreach (var key in _stale)
+        foreach (var key in _dropped)
         {
             pairs.Remove(key);
         }
     }
 
-    private static bool HasListeners(Collider c, HookFlags hooks)
-    {
-        if (HasListeners(c.GameObject, hooks))
-        {
-            return true;
-        }
-
-        var owner = c.Owner;
-        return owner != null && owner.GameObject != c.GameObject && HasListeners(owner.GameObject, hooks);
-    }
-
-    private static bool HasListeners(GameObject go, HookFlags hooks)
-    {
-        for (var i = 0; i < go.ComponentCount; i++)
-        {
-            if (go.GetComponentAt(i) is Behaviour b && (b.Hooks & hooks) != 0 && b.IsActiveAndEnabled)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    private static bool HasListeners(Collider c, HookFlags hooks) => !c.IsDestroyed && (c.ListenerHooks & hooks) != 0;
 
     private void SendCollision(ContactKind kind, Collider self, Collision collision)
     {

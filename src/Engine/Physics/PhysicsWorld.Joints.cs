@@ -28,7 +28,7 @@ internal sealed partial class PhysicsWorld
 
         if (!_disposed)
         {
-            j.Disconnect();
+            j.Disconnect(Jitter);
         }
 
         _joints.Remove(j);
@@ -43,7 +43,7 @@ internal sealed partial class PhysicsWorld
             return;
         }
 
-        j.Disconnect();
+        j.Disconnect(Jitter);
         j.Connect(Jitter);
         JointFiltersChanged();
     }
@@ -65,7 +65,7 @@ internal sealed partial class PhysicsWorld
                 continue;
             }
 
-            j.Disconnect();
+            j.Disconnect(Jitter);
             j.Connect(Jitter);
         }
 
@@ -74,6 +74,7 @@ internal sealed partial class PhysicsWorld
 
     internal void JointFiltersChanged()
     {
+        _filterDirty = true;
         _filter.ClearIgnoredBodies();
         foreach (var j in _joints)
         {

@@ -8,8 +8,21 @@ namespace Tolmark.Engine.Physics;
 
 internal sealed partial class PhysicsWorld
 {
-    // Above this travel per step (metres) a body gets continuous collision detection for that step.
-    private const float CcdTravel = 0.1f;
+    private readonly List<WheelCollider> _wheels = new();
+    private readonly Dictionary<Rigidbody, int> _groundedWheels = new();
+
+    internal void AddWheel(WheelCollider w)
+    {
+        if (!_disposed && !_wheels.Contains(w))
+        {
+            _wheels.Add(w);
+        }
+    }
+
+    internal void RemoveWheel(WheelCollider w) => _wheels.Remove(w);
+
+    /// <summary>Layers a collider on <paramref name="layer"/> touches, from the collision matrix.</summary>
+    internal int CollisionMaskOf(int layer) => ~IgnoreMatrix[layer & 31];
 
     /// <summary>One physics step of <paramref name="deltaTime"/> seconds: sync, wheels, Jitter step, write back, hooks.</summary>
     public void FixedStep(float deltaTime)
@@ -28,16 +41,30 @@ internal sealed partial class PhysicsWorld
             }
         }
 
+        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        UpdateFilter();
         SyncStatics();
         SyncBodiesBeforeStep(deltaTime);
+        SimulateWheels(deltaTime);
         ApplyPendingForces(deltaTime);
+        var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         Jitter.Step(deltaTime, MultiThreaded);
+        var t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         StepCount++;
         SyncBodiesAfterStep();
         CheckJoints(deltaTime);
+        var t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         DispatchContacts();
         DispatchTriggers();
+        var t4 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Timings[0] += t1 - t0;
+        Timings[1] += t2 - t1;
+        Timings[2] += t3 - t2;
+        Timings[3] += t4 - t3;
     }
+
+    /// <summary>Stopwatch ticks spent since start-up: before the Jitter step, in it, writing back, in the hooks.</summary>
+    internal long[] Timings { get; } = new long[4];
 
     /// <summary>Render interpolation: bodies that ask for it are shown between their last two physics poses.</summary>
     public void BeforeUpdate()
@@ -53,8 +80,20 @@ internal sealed partial class PhysicsWorld
 
             var pos = Vector3.Lerp(rb.PrevPosition, rb.CurrPosition, alpha);
             var rot = Quaternion.Slerp(rb.PrevRotation, rb.CurrRotation, alpha);
-            rb.Transform.SetPositionAndRotation(pos, rot);
+            WritePose(rb.Transform, pos, rot);
             MarkSynced(rb);
+        }
+    }
+
+    private static void WritePose(Transform t, Vector3 position, Quaternion rotation)
+    {
+        if (t.Parent == null)
+        {
+            t.SetLocalPositionAndRotation(position, rotation);
+        }
+        else
+        {
+            t.SetPositionAndRotation(position, rotation);
         }
     }
 
@@ -88,12 +127,14 @@ internal sealed partial class PhysicsWorld
         _staticColliders.Clear();
         _shapeOwners.Clear();
         _joints.Clear();
+        _wheels.Clear();
         Jitter.Dispose();
     }
 
     private void SyncStatics()
     {
-        for (var i = 0; i < _staticColliders.Count; i++)
+        // Backwards: a rebuilt collider is taken out and put back at the end.
+        for (var i = _staticColliders.Count - 1; i >= 0; i--)
         {
             var c = _staticColliders[i];
             var t = c.Transform;
@@ -166,10 +207,45 @@ internal sealed partial class PhysicsWorld
 
             var v = body.Velocity;
             rb.PreStepVelocity = v.ToV();
+            rb.ActiveBeforeStep = body.IsActive;
             if (body.MotionType == MotionType.Dynamic)
             {
-                body.EnableCcd = v.LengthSquared() * dt * dt > CcdTravel * CcdTravel;
+                var fast = v.LengthSquared() * dt * dt > rb.CcdTravel * rb.CcdTravel;
+                if (fast != body.EnableCcd)
+                {
+                    body.EnableCcd = fast;
+                }
             }
+        }
+    }
+
+    private void SimulateWheels(float dt)
+    {
+        if (_wheels.Count == 0)
+        {
+            return;
+        }
+
+        // Each wheel takes its share of the body it pushes: how many of that body's wheels were grounded last step.
+        _groundedWheels.Clear();
+        foreach (var w in _wheels)
+        {
+            if (w.IsGrounded && w.FindBody() is { } rb)
+            {
+                _groundedWheels[rb] = _groundedWheels.GetValueOrDefault(rb) + 1;
+            }
+        }
+
+        for (var i = 0; i < _wheels.Count; i++)
+        {
+            var w = _wheels[i];
+            var rb = w.FindBody();
+            w.Prepare(dt, this, rb != null ? _groundedWheels.GetValueOrDefault(rb) : 0);
+        }
+
+        for (var i = 0; i < _wheels.Count; i++)
+        {
+            _wheels[i].Apply();
         }
     }
 
@@ -242,7 +318,7 @@ internal sealed partial class PhysicsWorld
             rb.PrevRotation = rb.CurrRotation;
             rb.CurrPosition = pos;
             rb.CurrRotation = rot;
-            rb.Transform.SetPositionAndRotation(pos, rot);
+            WritePose(rb.Transform, pos, rot);
             MarkSynced(rb);
         }
     }

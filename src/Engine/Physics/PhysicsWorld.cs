@@ -23,6 +23,9 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
     private readonly List<RigidBodyShape> _scratchShapes = new();
     private readonly ContactFilter _filter;
+    private readonly Jitter2.Collision.INarrowPhaseFilter? _defaultFilter;
+    private bool _filterDirty = true;
+    private readonly Action<Arbiter> _combineMaterials;
     private bool _disposed;
     private int _nextColliderId = 1;
 
@@ -30,7 +33,9 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     {
         _host = host;
         Jitter = new World();
-        _filter = new ContactFilter(this, Jitter.NarrowPhaseFilter);
+        _defaultFilter = Jitter.NarrowPhaseFilter;
+        _filter = new ContactFilter(this, _defaultFilter);
+        _combineMaterials = CombineMaterials;
         Jitter.NarrowPhaseFilter = _filter;
         Jitter.Gravity = new JVector(0f, -9.81f, 0f);
         GameObject.LayerChanged += OnLayerChanged;
@@ -86,7 +91,31 @@ internal sealed partial class PhysicsWorld : IEngineSystem
             IgnoreMatrix[b] &= ~(1 << a);
         }
 
+        _filterDirty = true;
         WakeAll();
+    }
+
+    /// <summary>Our contact filter costs a little per contact: it is only in place while something needs it.</summary>
+    private void UpdateFilter()
+    {
+        if (!_filterDirty)
+        {
+            return;
+        }
+
+        _filterDirty = false;
+        var needed = _filter.HasIgnoredBodies;
+        for (var i = 0; i < IgnoreMatrix.Length && !needed; i++)
+        {
+            needed = IgnoreMatrix[i] != 0;
+        }
+
+        for (var i = 0; i < _allColliders.Count && !needed; i++)
+        {
+            needed = _allColliders[i].IsTrigger;
+        }
+
+        Jitter.NarrowPhaseFilter = needed ? _filter : _defaultFilter;
     }
 
     // ------------------------------------------------------------------ bodies
@@ -101,6 +130,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         var t = rb.Transform;
         var body = Jitter.CreateRigidBody();
         body.Tag = rb;
+        body.BeginCollide += _combineMaterials;
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = rb.UseGravity;
         body.AllowedMotion = Rigidbody.ToMotionAxes(rb.Constraints);
@@ -303,6 +333,44 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         }
 
         rb.SyncedVersion = t.WorldVersion;
+        rb.CcdTravel = CcdTravelFor(c: rb.Colliders);
+    }
+
+    // A body gets continuous detection in steps where it moves farther than half its thinnest half-size.
+    private static float CcdTravelFor(List<Collider> c)
+    {
+        var min = float.MaxValue;
+        foreach (var col in c)
+        {
+            if (col.IsTrigger)
+            {
+                continue;
+            }
+
+            foreach (var s in col.Shapes)
+            {
+                var box = s.WorldBoundingBox;
+                var half = (box.Max - box.Min) * 0.5f;
+                min = MathF.Min(min, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
+            }
+        }
+
+        return min == float.MaxValue ? 0.1f : Math.Clamp(min * 0.5f, 0.02f, 1f);
+    }
+
+    /// <summary>New contact pairs take the friction and bounciness their two materials combine to, before they are solved.</summary>
+    private void CombineMaterials(Arbiter arbiter)
+    {
+        ref var cd = ref arbiter.Handle.Data;
+        if (!_shapeOwners.TryGetValue(cd.Key.Key1, out var a) || !_shapeOwners.TryGetValue(cd.Key.Key2, out var b))
+        {
+            return;
+        }
+
+        var ma = a.EffectiveMaterial;
+        var mb = b.EffectiveMaterial;
+        cd.Friction = MathF.Max(0f, PhysicsMaterial.Combine(ma.Friction, mb.Friction, ma.FrictionCombine, mb.FrictionCombine));
+        cd.Restitution = Math.Clamp(PhysicsMaterial.Combine(ma.Bounciness, mb.Bounciness, ma.BounceCombine, mb.BounceCombine), 0f, 1f);
     }
 
     // Places a collider in the frame of a body at (bodyPos, rotation inverse invRot) whose centre of mass is com.

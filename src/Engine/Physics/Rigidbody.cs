@@ -49,6 +49,7 @@ public sealed partial class Rigidbody : Behaviour
     internal Vector3 ComLocal;
     internal int SyncedVersion = -1;
     internal bool WasActive = true;
+    internal bool ActiveBeforeStep;
     internal Vector3 PreStepVelocity;
     internal Vector3 PrevPosition;
     internal Quaternion PrevRotation = Quaternion.Identity;
@@ -60,7 +61,7 @@ public sealed partial class Rigidbody : Behaviour
     internal Vector3 MoveTargetPosition;
     internal Quaternion MoveTargetRotation = Quaternion.Identity;
     internal bool HasMoveTargetRotation;
-    internal int MoveStep;
+    internal float CcdTravel = 0.1f;
 
     private Vector3 _pendingVelocity;
     private Vector3 _pendingAngularVelocity;

@@ -36,6 +36,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         ShowGraphic();
     }
 
+    // Content often sets the check mark after adding the toggle: show the right state from the first frame.
+    protected internal override void Start() => ShowGraphic();
+
     private void Set(bool value, bool notify)
     {
         if (_isOn == value)

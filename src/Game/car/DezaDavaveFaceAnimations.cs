@@ -1,3 +1,6 @@
+using Tolmark.Engine.Animation;
+using Tolmark.Engine.Rendering;
+
 namespace CarVantrel;
 
 /// <summary>

@@ -206,7 +206,7 @@ public partial class GameController : Behaviour
 
     private void OnScreenCovered()
     {
-        if (isRestartingByButton && VantrelAds.TryShowInterstitial(ReloadNow, "On_restart_clicked"))
+        if (isRestartingByButton && VantrelAds.TryShowInterstitial(ReloadNow, AdPlacements.OnRestartClicked))
         {
             return;
         }

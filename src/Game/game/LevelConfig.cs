@@ -1,3 +1,5 @@
+using Orvex.BasicStore;
+
 namespace CarVantrel;
 
 /// <summary>
@@ -13,7 +15,9 @@ public class LevelConfig : LevelConfigBase
     public ScoreCounter? scoreCounter;
     public SetCameraIgnorePitch? setCameraIgnorePitch;
 
-    // store (Store) and slowMotion (SlowMotionHotkey) join here with their systems.
+    public Store? store;
+
+    // slowMotion (SlowMotionHotkey) joins here with its system.
     public ConstructorConfig? constructorConfig;
 
     // unlockConfig (CarPartsUnlockConfig), craftController (CraftController) and unlockProgress
@@ -33,6 +37,8 @@ public class LevelConfig : LevelConfigBase
     public ScoreCounter? ScoreCounter => scoreCounter;
 
     public SetCameraIgnorePitch? SetCameraIgnorePitch => setCameraIgnorePitch;
+
+    public Store? Store => store;
 
     public ConstructorConfig? ConstructorConfig => constructorConfig;
 

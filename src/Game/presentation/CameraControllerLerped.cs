@@ -1,4 +1,5 @@
 using System.Collections;
+using Tolmark.Engine.Rendering;
 
 namespace Orvex.CameraController;
 
@@ -6,9 +7,11 @@ namespace Orvex.CameraController;
 /// The game's camera chaser: every physics step the camera closes part of the gap to the current anchor's
 /// position and rotation, and optionally eases the field of view. The scene holds one; static calls reach it.
 /// </summary>
-public class CameraControllerLerped : Behaviour
+public class CameraControllerLerped : ProtectedSingleton<CameraControllerLerped>
 {
-    private static CameraControllerLerped? instance;
+    /// <summary>The camera whose field of view is eased (a child of this object; shakes move the child).</summary>
+    [SerializeField]
+    private Camera? camera;
 
     /// <summary>Share of the remaining distance covered per second.</summary>
     [SerializeField]
@@ -79,6 +82,12 @@ public class CameraControllerLerped : Behaviour
 
     public Transform? CurrentTarget => currentTargetTransform;
 
+    public Camera? Camera
+    {
+        get => camera;
+        set => camera = value;
+    }
+
     /// <summary>The camera's pose after the last physics step (frames show it blended from the step before).</summary>
     public Vector3 ChasePosition => chasePosition;
 
@@ -95,18 +104,7 @@ public class CameraControllerLerped : Behaviour
     }
 
     /// <summary>The scene's controller, or null when the scene has none.</summary>
-    public static CameraControllerLerped? Instance
-    {
-        get
-        {
-            if (!instance.IsAlive())
-            {
-                instance = FindObjectOfType<CameraControllerLerped>();
-            }
-
-            return instance;
-        }
-    }
+    public static CameraControllerLerped? Current => Instance;
 
     public static Transform? CurrentTargetTransform => Instance?.currentTargetTransform;
 
@@ -171,22 +169,10 @@ public class CameraControllerLerped : Behaviour
     protected override void Awake()
     {
         thisTransform = Transform;
-        if (!instance.IsAlive())
-        {
-            instance = this;
-        }
 
         if (!currentTargetTransform.IsAlive())
         {
             currentTargetTransform = defaultCameraTransform;
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
         }
     }
 
@@ -204,6 +190,10 @@ public class CameraControllerLerped : Behaviour
         }
 
         Show(self, chasePosition, chaseRotation);
+        if (changeFov && camera.IsAlive())
+        {
+            camera.FieldOfView = CameraMath.ChaseFov(camera.FieldOfView, targetFov, lerpSpeed, dt);
+        }
 
     }
 

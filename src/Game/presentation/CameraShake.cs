@@ -7,10 +7,8 @@ namespace CarVantrel;
 /// around the rest point, <c>frequency</c> times a second, and glides there. Sits on a child of the chased
 /// camera rig so the shake never fights the chase. The jumps shrink with the fade so a shake dies out.
 /// </summary>
-public class CameraShake : Behaviour
+public class CameraShake : ProtectedSingleton<CameraShake>
 {
-    private static CameraShake? instance;
-
     /// <summary>Metres.</summary>
     [SerializeField]
     private float amplitude = 0.25f;
@@ -58,18 +56,7 @@ public class CameraShake : Behaviour
     }
 
     /// <summary>The scene's shake, or null when it has none.</summary>
-    public static CameraShake? Instance
-    {
-        get
-        {
-            if (!instance.IsAlive())
-            {
-                instance = FindObjectOfType<CameraShake>();
-            }
-
-            return instance;
-        }
-    }
+    public static CameraShake? Current => Instance;
 
     /// <summary>Shakes the scene's camera; nothing when there is no shake in the scene.</summary>
     public static void Shake() => Instance?.ShakeCamera();
@@ -85,22 +72,6 @@ public class CameraShake : Behaviour
         StopAllCoroutines();
         StartCoroutine(Fade());
         StartCoroutine(Points());
-    }
-
-    protected override void Awake()
-    {
-        if (!instance.IsAlive())
-        {
-            instance = this;
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
     }
 
     protected override void Update()

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 
 namespace Orvex.SceneHelpers;
@@ -62,6 +63,8 @@ public static class ArrayExtensions
 
     public static bool Contains<T>(this T[]? array, T item) => InBounds(IndexOf(array, item), array);
 
+    /// <summary>A new array of the mapped elements; nothing for a missing array.</summary>
+    [return: NotNullIfNotNull(nameof(array))]
     public static TResult[]? Select<T, TResult>(this T[]? array, Func<T, TResult> map)
     {
         if (array == null)
@@ -111,6 +114,7 @@ public static class ArrayExtensions
     }
 
     /// <summary>The array followed by each inner array in order; the array itself when either argument is missing.</summary>
+    [return: NotNullIfNotNull(nameof(array))]
     public static T[]? ConcatArrays<T>(this T[]? array, T[]?[]? arrays)
     {
         if (array == null || arrays == null)

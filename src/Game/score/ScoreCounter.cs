@@ -6,7 +6,7 @@ namespace CarVantrel;
 /// damage total the level's damage conditions read, shows the score and the bar toward the level's
 /// target, and applies the finish multiplier once when the run ends.
 /// </summary>
-public sealed class ScoreCounter : Behaviour
+public sealed class ScoreCounter : ProtectedSingleton<ScoreCounter>
 {
     public ScoreCounterPopup? scorePopupTemplate;
     public Transform? popupsParent;
@@ -17,23 +17,10 @@ public sealed class ScoreCounter : Behaviour
     public SetTextWithPrefix? targetScoreText;
     public SetTextWithPrefix? levelMultiplier;
 
-    private static ScoreCounter? instance;
-
     private float airTimeMultiplier = 1f;
 
     /// <summary>The scene's counter, found on first use; null when the scene has none.</summary>
-    public static ScoreCounter? Instance
-    {
-        get
-        {
-            if (!instance.IsAlive())
-            {
-                instance = FindObjectOfType<ScoreCounter>(true);
-            }
-
-            return instance;
-        }
-    }
+    public static ScoreCounter? Current => Instance;
 
     /// <summary>Points per second of air time, from the table's AirTime row (1 without one).</summary>
     public float AirTimeMultiplier => airTimeMultiplier;
@@ -89,25 +76,12 @@ public sealed class ScoreCounter : Behaviour
 
     protected override void Awake()
     {
-        if (!instance.IsAlive())
-        {
-            instance = this;
-        }
-
         if (scoreSettings != null && scoreSettings.TryGetScore(ScoreType.AirTime, out var airTime))
         {
             airTimeMultiplier = airTime;
         }
 
         AddPoints(0f);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(instance, this))
-        {
-            instance = null;
-        }
     }
 
     public void AddScoreByType(ScoreType type, float amount, Vector3? position = null)

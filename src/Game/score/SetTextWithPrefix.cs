@@ -1,3 +1,5 @@
+using Tolmark.Engine.UI;
+
 namespace CarVantrel;
 
 /// <summary>Shows firstPrefix + secondPrefix + text + postFix on the text widget of its own object.</summary>
@@ -7,6 +9,9 @@ public sealed class SetTextWithPrefix : Behaviour
     public string secondPrefix = string.Empty;
     public string postFix = string.Empty;
     public string text = string.Empty;
+
+    private Text? widget;
+    private bool lookedUp;
 
     /// <summary>The string the widget shows.</summary>
     public string Shown => firstPrefix + secondPrefix + text + postFix;
@@ -63,6 +68,15 @@ public sealed class SetTextWithPrefix : Behaviour
 
     private void Refresh()
     {
-        // The widget is attached when the interface lands; until then Shown is the view.
+        if (!lookedUp)
+        {
+            widget = GetComponent<Text>();
+            lookedUp = true;
+        }
+
+        if (widget != null)
+        {
+            widget.Content = Shown;
+        }
     }
 }

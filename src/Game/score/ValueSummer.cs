@@ -6,6 +6,7 @@ namespace CarVantrel;
 /// </summary>
 public sealed class ValueSummer : Behaviour
 {
+    public SetTextWithPrefix? text;
     public string prefix = "+";
     public float disableDelay = 1f;
     public Behaviour? enableOnActive;
@@ -40,6 +41,7 @@ public sealed class ValueSummer : Behaviour
 
         SetShowing(true);
         Shown = prefix + ScoreText.Format(sum, 1);
+        text?.SetText(Shown);
         StopCoroutine(hideRoutine);
         hideRoutine = StartCoroutine(HideAfterDelay());
     }

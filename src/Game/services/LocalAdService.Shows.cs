@@ -91,7 +91,7 @@ public sealed partial class LocalAdService
         if (session.Advance(dt))
         {
             var reward = new AdReward(settings.rewardLabel, settings.rewardAmount);
-            Debug.Log($"Ads: rewarded {session.Request} watched to the end: reward {reward.Amount} {reward.Label}");
+            Debug.Log($"Ads: rewarded {session.Request} watched to the end: reward granted ({reward.Amount} {reward.Label})");
             Raise(() => session.Request.RaiseReward(reward), "reward");
         }
 

@@ -36,6 +36,7 @@ public sealed partial class LocalAdService : Behaviour
                 var go = new GameObject("LocalAdService");
                 DontDestroyOnLoad(go);
                 instance = go.AddComponent<LocalAdService>();
+                instance.Overlay = LocalAdOverlay.Create(instance);
             }
 
             return instance;
@@ -56,6 +57,9 @@ public sealed partial class LocalAdService : Behaviour
     public LocalAdSession? Current { get; private set; }
 
     public bool IsBannerShowing { get; private set; }
+
+    /// <summary>The overlay that shows the adverts and the banner.</summary>
+    public LocalAdOverlay? Overlay { get; private set; }
 
     /// <summary>An interstitial is loaded and the minimum interval since the last one has passed.</summary>
     public bool IsInterstitialReady =>
@@ -167,6 +171,11 @@ public sealed partial class LocalAdService : Behaviour
         if (instance == this)
         {
             instance = null;
+        }
+
+        if (Overlay.IsAlive())
+        {
+            Destroy(Overlay.GameObject);
         }
     }
 }

@@ -132,4 +132,22 @@ public class ContactTests : PhysicsTest
 
         Assert.Equal(new[] { "TriggerEnter:Ball", "TriggerExit:Ball" }, rec.Events);
     }
+
+    [Fact]
+    public void Body_Resting_Inside_A_Trigger_Stays_Inside_While_It_Sleeps()
+    {
+        Ground();
+        var zone = StaticBox(new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f), "Zone");
+        zone.IsTrigger = true;
+        var rec = zone.GameObject.AddComponent<ContactRecorder>();
+        var box = Box(new Vector3(0f, 0.6f, 0f), Vector3.One, 1f);
+
+        Simulate(4f);
+        Assert.True(box.IsSleeping);
+        Assert.Equal(new[] { "TriggerEnter:Box" }, rec.Events);
+
+        box.Velocity = new Vector3(0f, 0f, 20f);
+        Simulate(1f);
+        Assert.Equal(new[] { "TriggerEnter:Box", "TriggerExit:Box" }, rec.Events);
+    }
 }

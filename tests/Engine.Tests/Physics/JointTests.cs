@@ -124,4 +124,27 @@ public class JointTests : PhysicsTest
         Assert.InRange(maxTilt, 20f, 40f);
         Assert.True((joint.WorldAnchor - new Vector3(0f, 2.5f, 0f)).Length() < 0.05f);
     }
+
+    [Fact]
+    public void Destroying_The_Connected_Body_Lets_The_Joint_Go_Quietly()
+    {
+        var anchor = Box(new Vector3(0f, 5f, 0f), Vector3.One, 100f, "Anchor");
+        anchor.IsKinematic = true;
+        var hanging = Box(new Vector3(0f, 3.5f, 0f), Vector3.One, 10f, "Hanging");
+        var joint = hanging.GameObject.AddComponent<BallSocketJoint>();
+        joint.ConnectedBody = anchor;
+        joint.Anchor = new Vector3(0f, 1f, 0f);
+        Simulate(0.5f);
+        Assert.InRange(hanging.Transform.Position.Y, 3.4f, 3.6f);
+
+        EngineObject.Destroy(anchor.GameObject);
+        Simulate(0.5f);
+
+        Assert.False(joint.IsConnected);
+        Assert.True(hanging.Transform.Position.Y < 3f);
+        Assert.Empty(Log.Errors);
+        EngineObject.Destroy(joint);
+        Host.Step();
+        Assert.Empty(Log.Errors);
+    }
 }

@@ -18,7 +18,7 @@ public abstract class UiTest : EngineTest
 
     protected Canvas Canvas { get; }
 
-    protected static VirtualInput Finger => Input.Input.Virtual!;
+    protected static VirtualInput Finger => Tolmark.Engine.Input.Input.Virtual!;
 
     public override void Dispose()
     {

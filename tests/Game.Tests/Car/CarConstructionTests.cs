@@ -5,6 +5,7 @@ using Tolmark.Engine.Hosting;
 using Tolmark.Engine.Jobs;
 using Tolmark.Engine.Physics;
 using Tolmark.Engine.Platform;
+using Tolmark.Engine.Rendering;
 using Tolmark.Game.Tests.Support;
 
 namespace Tolmark.Game.Tests.Car;

@@ -18,7 +18,7 @@ public class CarDriveTests : GameTest
     }
 
     // A light car, a heavy one, a long one on twin wheels, and mixed wheel sizes.
-    [Theory(Skip = "needs the physics layer's wheel collider")]
+    [Theory]
     [InlineData(0, 0, 0, 0)]
     [InlineData(1, 3, 3, 3)]
     [InlineData(3, 4, 2, 2)]

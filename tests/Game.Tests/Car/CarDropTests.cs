@@ -28,7 +28,7 @@ public class CarDropTests : GameTest
         from b in Enumerable.Range(0, BackSections.All.Count)
         select new object[] { f, b };
 
-    [Theory(Skip = "needs the physics layer's wheel collider")]
+    [Theory]
     [MemberData(nameof(SectionPairs))]
     public void Every_Wheel_Combination_Rests_Upright_On_All_Wheels(int front, int back)
     {

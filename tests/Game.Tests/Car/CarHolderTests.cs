@@ -55,7 +55,7 @@ public class CarHolderTests : GameTest
         Assert.Equal(1, raised);
     }
 
-    [Fact(Skip = "needs the physics layer's wheel collider")]
+    [Fact]
     public void Grounded_Dispatcher_Reports_Only_Changes()
     {
         CarRig.Ground();

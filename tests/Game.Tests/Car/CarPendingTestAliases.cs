@@ -2,6 +2,3 @@
 global using MeshDeformer = CarVantrel.Pending.InterimMeshDeformer;
 global using CarPart = CarVantrel.Pending.InterimCarPart;
 global using BreakableGlass = CarVantrel.Pending.InterimBreakableGlass;
-global using WheelCollider = CarVantrel.Pending.InterimWheelCollider;
-global using MeshFilter = CarVantrel.Pending.InterimMeshFilter;
-global using Animator = CarVantrel.Pending.InterimAnimator;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CarVantrel;
+using Tolmark.Engine.Animation;
 using Tolmark.Engine.Core;
 using Tolmark.Game.Tests.Support;
 
@@ -17,6 +18,10 @@ public class FaceAnimationTests : GameTest
         _deformer = new GameObject("car").AddComponent<MeshDeformer>();
         var part = new GameObject("face");
         _animator = part.AddComponent<Animator>();
+        _animator.Controller = new AnimatorController("Face")
+            .AddParameter("IsAgony", AnimatorParameterType.Bool)
+            .AddParameter("Damage", AnimatorParameterType.Bool)
+            .AddParameter("Money", AnimatorParameterType.Bool);
         _face = part.AddComponent<DezaDavaveFaceAnimations>();
         _face.animator = _animator;
         _face.Dependencies = new CarDependencies { Deformer = _deformer };

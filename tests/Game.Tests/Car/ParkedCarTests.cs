@@ -37,7 +37,7 @@ public class ParkedCarTests : GameTest
         }
     }
 
-    [Fact(Skip = "needs the physics layer's wheel collider")]
+    [Fact]
     public void A_Parked_Car_Is_Built_On_Its_Layer_Untagged_With_No_Loose_Templates_And_Settles()
     {
         CarRig.Ground();

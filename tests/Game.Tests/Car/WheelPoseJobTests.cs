@@ -26,7 +26,7 @@ public class WheelPoseJobTests : GameTest
         Assert.Equal(culled, culls[0]);
     }
 
-    [Fact(Skip = "needs the physics layer's wheel collider")]
+    [Fact]
     public void Jobs_Move_Near_Seen_Wheels_And_Leave_Far_Unseen_Or_Switched_Off_Ones()
     {
         Host.FakeDeltaTime = 0.02f;
@@ -74,7 +74,7 @@ public class WheelPoseJobTests : GameTest
         Assert.Equal(far, pose.Transform.LocalPosition);
     }
 
-    [Fact(Skip = "needs the physics layer's wheel collider")]
+    [Fact]
     public void A_Second_Car_Rebuilds_The_Arrays_And_Keeps_The_First()
     {
         var jobs = new GameObject("WheelPosesJobs").AddComponent<WheelPosesJobs>();

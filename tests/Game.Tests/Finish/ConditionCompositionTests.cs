@@ -59,7 +59,7 @@ public class ConditionCompositionTests : GameTest
     [Fact]
     public void Damage_And_Score_Conditions_Read_The_Counter()
     {
-        var config = new GameObject("config").AddComponent<InterimLevelConfig>();
+        var config = new GameObject("config").AddComponent<LevelConfig>();
         config.scoreCounter = new GameObject("score").AddComponent<ScoreCounter>();
         var above = new GameObject("d").AddComponent<DamageCondition>();
         var below = new GameObject("d2").AddComponent<DamageCondition>();

@@ -8,16 +8,15 @@ namespace Tolmark.Game.Tests.Finish;
 
 public class TimedConditionTests : GameTest
 {
-    private readonly InterimLevelConfig config;
+    private readonly LevelConfig config;
     private readonly InterimCar car;
 
     public TimedConditionTests()
     {
         Host.FakeDeltaTime = 0.1f;
-        config = new GameObject("config").AddComponent<InterimLevelConfig>();
-        config.carHolder = new GameObject("holder").AddComponent<InterimCarHolder>();
+        config = new GameObject("config").AddComponent<LevelConfig>();
         car = new GameObject("car").AddComponent<InterimCar>();
-        config.carHolder.Car = car;
+        config.GameObject.AddComponent<InterimCarHolder>().Car = car;
     }
 
     [Fact]

@@ -52,6 +52,6 @@ public class CameraShakeTests : GameTest
     {
         CameraShake.Shake();
         Host.Step();
-        Assert.Null(CameraShake.Instance);
+        Assert.Null(CameraShake.Current);
     }
 }

@@ -1,3 +1,5 @@
+using Tolmark.Engine.Rendering;
+
 namespace CarVantrel;
 
 /// <summary>Authoring of a section's body info from its renderers and its rigid body, run on templates.</summary>

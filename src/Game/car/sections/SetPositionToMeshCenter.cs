@@ -1,3 +1,5 @@
+using Tolmark.Engine.Rendering;
+
 namespace CarVantrel;
 
 /// <summary>Moves its object to the centre of a mesh's bounds (authoring; also before the first frame when asked).</summary>

@@ -1,3 +1,5 @@
+using Tolmark.Engine.Rendering;
+
 namespace CarVantrel;
 
 /// <summary>Moves its object to the centre of the bounds of the nearest mesh on it or above it (authoring).</summary>

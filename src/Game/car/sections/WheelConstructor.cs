@@ -1,3 +1,5 @@
+using Tolmark.Engine.Rendering;
+
 namespace CarVantrel;
 
 /// <summary>A wheel template: the visible wheel, its solid collider for when it breaks away, and its suspension wheel.</summary>

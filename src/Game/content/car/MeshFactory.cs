@@ -1,3 +1,5 @@
+using Tolmark.Engine.Rendering;
+
 namespace CarVantrel;
 
 /// <summary>Turns built mesh data into engine meshes.</summary>

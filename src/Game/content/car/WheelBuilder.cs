@@ -1,3 +1,5 @@
+using Tolmark.Engine.Rendering;
+
 namespace CarVantrel;
 
 /// <summary>
@@ -6,6 +8,9 @@ namespace CarVantrel;
 /// </summary>
 public static class WheelBuilder
 {
+    /// <summary>Height above the contact point (metres) at which the tyre forces act.</summary>
+    public const float TyreForceHeight = 0.55f;
+
     public static GameObject Build(WheelDesign design, CarMaterials materials)
     {
         var root = GameObject.CreateTemplate(design.Name);
@@ -30,6 +35,10 @@ public static class WheelBuilder
         wc.SuspensionSpring = new JointSpring { Spring = design.Spring, Damper = design.Damper, TargetPosition = 0.5f };
         wc.ForwardFriction = Tyre(1.0f * design.Grip);
         wc.SidewaysFriction = Tyre(1.1f * design.Grip);
+
+        // Tyre forces act about as high as the car's centre of mass: the grip then never rocks the body about
+        // its roll axis, and a tall car corners without tipping.
+        wc.ForceAppPointDistance = TyreForceHeight;
         wheel.wheelCollider = wc;
         var unparent = colliderObject.AddComponent<UnparentWheelWhenDestroyed>();
         unparent.wheel = wc;

@@ -26,8 +26,11 @@ public sealed class WheelDesign
     /// <summary>Spring of one side (N/m), shared among the wheels fitted on that side.</summary>
     public float Spring { get; init; } = 38000f;
 
-    /// <summary>Damper of one side (N·s/m), shared like the spring.</summary>
-    public float Damper { get; init; } = 4200f;
+    /// <summary>
+    /// Damper of one side (N·s/m), shared like the spring. Kept well below critical for heavy cars: a light car on
+    /// a wide track rocks itself apart with a stiffer damper at the 50 Hz physics step.
+    /// </summary>
+    public float Damper { get; init; } = 3000f;
 
     /// <summary>Suspension travel (metres).</summary>
     public float SuspensionDistance { get; init; } = 0.25f;

@@ -10,12 +10,12 @@ public sealed class BodySleepCondition : ConditionPart
 
     public override void ConditionUpdate()
     {
-        if (achieved || LevelConfig?.carHolder?.Car is not { } car)
+        if (achieved || !LevelCar.TryGet(LevelConfig, out _, out var velocity, out var angularVelocity))
         {
             return;
         }
 
-        if (car.AngularVelocity.Length() <= velocityTreshold && car.Velocity.Length() <= velocityTreshold)
+        if (angularVelocity.Length() <= velocityTreshold && velocity.Length() <= velocityTreshold)
         {
             timeSleeping += Time.DeltaTime;
         }

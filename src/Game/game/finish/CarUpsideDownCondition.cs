@@ -10,12 +10,12 @@ public sealed class CarUpsideDownCondition : ConditionPart
 
     public override void ConditionUpdate()
     {
-        if (achieved || LevelConfig?.carHolder?.Car is not { } car)
+        if (achieved || !LevelCar.TryGet(LevelConfig, out var car, out _, out _))
         {
             return;
         }
 
-        if (Vector3.Dot(car.Transform.Up, Vector3.UnitY) <= upsideDownTreshold)
+        if (Vector3.Dot(car.Up, Vector3.UnitY) <= upsideDownTreshold)
         {
             timeUpsideDown += Time.DeltaTime;
         }

@@ -1,5 +1,3 @@
-using CarVantrel.Pending;
-
 namespace CarVantrel;
 
 /// <summary>
@@ -8,7 +6,7 @@ namespace CarVantrel;
 /// </summary>
 public class ConditionPart : Behaviour
 {
-    public InterimLevelConfig? LevelConfig { get; set; }
+    public LevelConfig? LevelConfig { get; set; }
 
     /// <summary>Per-frame work of the part (counting time and the like).</summary>
     public virtual void ConditionUpdate()

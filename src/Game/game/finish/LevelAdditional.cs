@@ -1,11 +1,9 @@
-using CarVantrel.Pending;
-
 namespace CarVantrel;
 
 /// <summary>A level's extra behaviour: set up when the level loads, run when the run starts.</summary>
 public abstract class LevelAdditional : Behaviour
 {
-    public InterimLevelConfig? LevelConfig { get; set; }
+    public LevelConfig? LevelConfig { get; set; }
 
     /// <summary>At level load.</summary>
     public virtual void Initialize()

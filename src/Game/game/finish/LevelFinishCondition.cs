@@ -1,5 +1,3 @@
-using CarVantrel.Pending;
-
 namespace CarVantrel;
 
 /// <summary>A level's finish condition: raises <see cref="OnAchieved"/> when the run is over.</summary>
@@ -7,7 +5,7 @@ public class LevelFinishCondition : Behaviour
 {
     public event Action? OnAchieved;
 
-    public InterimLevelConfig? LevelConfig { get; set; }
+    public LevelConfig? LevelConfig { get; set; }
 
     /// <summary>Starts watching for the finish, when the run begins.</summary>
     public virtual void StartChecking()

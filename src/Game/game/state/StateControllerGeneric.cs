@@ -6,6 +6,14 @@ namespace Orvex.EnumedStateController;
 public class StateControllerGeneric<T> : StateControllerBase
     where T : struct, Enum
 {
+    static StateControllerGeneric()
+    {
+        if (Enum.GetUnderlyingType(typeof(T)) != typeof(int))
+        {
+            throw new NotSupportedException($"{typeof(T).Name}: state enumerations must be backed by a 32-bit integer");
+        }
+    }
+
     /// <summary>Raised after every change, with the objects already switched and the state already set.</summary>
     public event Action<T>? OnStateChanged;
 

@@ -1,0 +1,121 @@
+namespace Tolmark.Engine.Raylib;
+
+/// <summary>GLSL 330 programs: the lit surface (sun with a shadow map, hemisphere ambient, point lights, fog), the depth-only shadow pass and the vignette.</summary>
+internal static class ShaderSources
+{
+    public const string LitVertex = @"#version 330
+in vec3 vertexPosition;
+in vec2 vertexTexCoord;
+in vec3 vertexNormal;
+in vec4 vertexColor;
+uniform mat4 mvp;
+uniform mat4 matModel;
+uniform mat4 matNormal;
+uniform mat4 lightVP;
+uniform vec2 uvScale;
+out vec3 fragPosition;
+out vec2 fragTexCoord;
+out vec3 fragNormal;
+out vec4 fragColor;
+out vec4 fragLight;
+void main() {
+    vec4 world = matModel * vec4(vertexPosition, 1.0);
+    fragPosition = world.xyz;
+    fragTexCoord = vertexTexCoord * uvScale;
+    fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+    fragColor = vertexColor;
+    fragLight = lightVP * world;
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+}";
+
+    public const string LitFragment = @"#version 330
+in vec3 fragPosition;
+in vec2 fragTexCoord;
+in vec3 fragNormal;
+in vec4 fragColor;
+in vec4 fragLight;
+uniform sampler2D texture0;
+uniform sampler2D shadowMap;
+uniform vec4 colDiffuse;
+uniform vec3 sunDir;
+uniform vec3 sunColor;
+uniform vec3 ambient;
+uniform vec3 skyColor;
+uniform vec3 groundColor;
+uniform vec3 viewPos;
+uniform vec3 emission;
+uniform float lit;
+uniform float smoothness;
+uniform float shadowsOn;
+uniform float shadowStrength;
+uniform float shadowTexel;
+uniform float receiveShadows;
+uniform vec3 fogColor;
+uniform vec4 fogParams;
+uniform vec4 pointPos[4];
+uniform vec4 pointColor[4];
+uniform float twoSided;
+out vec4 finalColor;
+
+float shadowFactor(vec3 n) {
+    if (shadowsOn < 0.5 || receiveShadows < 0.5) return 1.0;
+    vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
+    if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+    float slope = clamp(1.0 - dot(n, -sunDir), 0.0, 1.0);
+    float bias = 0.0008 + 0.0025 * slope;
+    float lightAmount = 0.0;
+    for (int x = -1; x <= 1; x++) {
+        for (int y = -1; y <= 1; y++) {
+            float d = texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r;
+            lightAmount += (p.z - bias > d) ? 0.0 : 1.0;
+        }
+    }
+    return lightAmount / 9.0;
+}
+
+void main() {
+    vec4 tex = texture(texture0, fragTexCoord);
+    vec4 base = tex * colDiffuse * fragColor;
+    vec3 n = normalize(fragNormal);
+    if (twoSided > 0.5 && !gl_FrontFacing) n = -n;
+    vec3 color;
+    if (lit > 0.5) {
+        vec3 hemi = mix(groundColor, skyColor, n.y * 0.5 + 0.5) * ambient;
+        float nl = max(dot(n, -sunDir), 0.0);
+        float sh = shadowFactor(n);
+        float lightShare = mix(1.0, sh, shadowStrength);
+        vec3 v = normalize(viewPos - fragPosition);
+        vec3 h = normalize(v - sunDir);
+        float spec = pow(max(dot(n, h), 0.0), mix(8.0, 96.0, smoothness)) * smoothness * nl;
+        vec3 direct = sunColor * (nl * lightShare);
+        vec3 points = vec3(0.0);
+        for (int i = 0; i < 4; i++) {
+            if (pointColor[i].a <= 0.0) continue;
+            vec3 d = pointPos[i].xyz - fragPosition;
+            float dist = length(d);
+            float att = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);
+            points += pointColor[i].rgb * pointColor[i].a * att * att * max(dot(n, d / max(dist, 0.0001)), 0.0);
+        }
+        color = base.rgb * (hemi + direct + points) + sunColor * spec * lightShare * 0.6;
+    } else {
+        color = base.rgb;
+    }
+    color += emission;
+    float dist = length(viewPos - fragPosition);
+    float fog = 0.0;
+    if (fogParams.x > 2.5) fog = 1.0 - exp(-pow(fogParams.y * dist, 2.0));
+    else if (fogParams.x > 1.5) fog = 1.0 - exp(-fogParams.y * dist);
+    else if (fogParams.x > 0.5) fog = clamp((dist - fogParams.z) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0);
+    color = mix(color, fogColor, clamp(fog, 0.0, 1.0));
+    finalColor = vec4(color, base.a);
+}";
+
+    public const string DepthVertex = @"#version 330
+in vec3 vertexPosition;
+uniform mat4 mvp;
+void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }";
+
+    public const string DepthFragment = @"#version 330
+out vec4 finalColor;
+void main() { finalColor = vec4(1.0); }";
+}
