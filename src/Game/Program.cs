@@ -25,6 +25,11 @@ public static class Program
             SceneManager.SetBuildList(SampleScene.Definition);
             SceneManager.LoadScene(SampleScene.Name);
         }
+        else if (args.Contains("--car-lineup"))
+        {
+            SceneManager.SetBuildList(CarLineupScene.Definition);
+            SceneManager.LoadScene(CarLineupScene.Name);
+        }
         else
         {
             GameBoot.Start();

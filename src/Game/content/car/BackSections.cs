@@ -22,7 +22,7 @@ public static class BackSections
                 b.AddRoofWindow("RearWindow", 0.62f, 0.94f, 0.1f);
                 b.AddLampPair("Taillight", 0.9f, 0.58f, new Vector3(0.1f, 0.12f, 0.05f), Palette.Taillight);
                 b.AddBumper(0.42f, 0.16f, 0.2f, Palette.Charcoal);
-                Common.Spoiler(b, 0.58f, 1.5f, 0.05f, Palette.Shade(Palette.Tomato, 0.8f), false);
+                Common.Spoiler(b, 0.58f, 0.06f, Palette.Shade(Palette.Tomato, 0.8f), false);
                 Common.Plate(b, 0.62f);
             },
         },
@@ -97,7 +97,7 @@ public static class BackSections
                 b.AddSideWindow("WindowL", 0.0f, 0.2f, 0.84f, 1.04f, true);
                 b.AddLampPair("Taillight", 0.6f, 0.56f, new Vector3(0.16f, 0.05f, 0.05f), Palette.Taillight);
                 b.AddBumper(0.34f, 0.1f, 0.24f, Palette.Charcoal, 1.0f);
-                Common.Spoiler(b, 0.95f, 1.08f, 0.14f, Palette.Charcoal, true);
+                Common.Spoiler(b, 0.93f, 0.16f, Palette.Charcoal, true);
                 Common.Exhausts(b, 0.36f, 0.4f);
             },
         },
@@ -120,7 +120,7 @@ public static class BackSections
                 b.AddTrim("Barrel", PrimitiveBuilder.Bar(new Vector3(0f, 1.62f, -1.6f), 0.07f, 0.12f, 1.3f, Palette.Charcoal, 2, 10), Palette.Charcoal);
                 b.AddLampPair("Taillight", 1.0f, 0.66f, new Vector3(0.1f, 0.1f, 0.05f), Palette.Taillight, 0.95f);
                 b.AddBumper(0.54f, 0.24f, 0.3f, Palette.Charcoal, 1.04f);
-                Common.Spoiler(b, 0.9f, 1.5f, 0.08f, Palette.Shade(Palette.Olive, 0.8f), false);
+                Common.Spoiler(b, 0.9f, 0.08f, Palette.Shade(Palette.Olive, 0.8f), false);
                 Common.Plate(b, 0.78f);
             },
         },

@@ -38,10 +38,11 @@ internal static class Common
     public static MeshData NoseSlab(SectionBuilder b, float bottom, float top, float halfWidth, Color color) =>
         PrimitiveBuilder.Box(new Vector3(0f, (bottom + top) * 0.5f, OnEndFace(b, 0.015f)), new Vector3(halfWidth * 2f, top - bottom, 0.03f), color, 3);
 
-    /// <summary>A detachable wing on two struts over the body, at a place along it, a height, and a lift above the body.</summary>
-    public static void Spoiler(SectionBuilder b, float t, float y, float lift, Color color, bool wide)
+    /// <summary>A detachable wing on two struts, at a place along the body, lifted above its roof line there.</summary>
+    public static void Spoiler(SectionBuilder b, float t, float lift, Color color, bool wide)
     {
         var z = b.Profile.Z(t);
+        var y = b.Profile.Point(t, MathF.PI * 0.5f).Y;
         var halfWidth = b.Profile.At(t).TopHalfWidth * (wide ? 1.05f : 0.85f);
         var top = y + lift;
         var wing = PrimitiveBuilder.Bar(new Vector3(0f, top + 0.05f, z), halfWidth, 0.06f, wide ? 0.36f : 0.26f, color, 16, 10);

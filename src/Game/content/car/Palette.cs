@@ -17,7 +17,7 @@ public static class Palette
     public static readonly Color Rubber = Rgb(0x1C, 0x1C, 0x20);
     public static readonly Color Steel = Rgb(0xA9, 0xB1, 0xBB);
     public static readonly Color Chrome = Rgb(0xD9, 0xDE, 0xE4);
-    public static readonly Color Glass = new(0.55f, 0.78f, 0.95f, 0.55f);
+    public static readonly Color Glass = new(0.24f, 0.42f, 0.62f, 0.78f);
     public static readonly Color Headlight = Rgb(0xFF, 0xF6, 0xC8);
     public static readonly Color Taillight = Rgb(0xE0, 0x1E, 0x2C);
     public static readonly Color Indicator = Rgb(0xFF, 0x9A, 0x1F);
