@@ -5,6 +5,7 @@ using Tolmark.Engine.Hosting;
 using Tolmark.Engine.Jobs;
 using Tolmark.Engine.Physics;
 using Tolmark.Engine.Platform;
+using Tolmark.Engine.Scenes;
 using Tolmark.Game.Tests.Support;
 
 namespace Tolmark.Game.Tests.Car;
@@ -60,5 +61,26 @@ public class ParkedCarTests : GameTest
         var rb = car.Car!.Body!;
         Assert.True(rb.Velocity.Length() < 0.3f, $"a parked car comes to rest, still moving at {rb.Velocity}");
         Assert.True(Vector3.Dot(rb.Transform.Up, Vector3.UnitY) > 0.95f);
+    }
+
+    [Fact]
+    public void A_Parked_Car_Placed_By_A_Scene_Builder_Is_Built_When_The_Scene_Wakes()
+    {
+        ObstacleConstructor? parked = null;
+        SceneManager.SetBuildList(new SceneDefinition("Street", _ =>
+        {
+            CarRig.Ground();
+            parked = ObstacleCarBuilder.Place(CarContent.Create(), new Vector3(0f, 0.6f, 5f), 90f, new CarConfig(2, 2, 4, 4));
+        }));
+        SceneManager.LoadScene("Street");
+        Host.FakeDeltaTime = 0.02f;
+        Host.Step(100);
+
+        var car = parked!.carConstructor!;
+        Assert.True(car.IsInitialized);
+        Assert.Equal(2, car.FrontSection!.WheelConstructors.Count);
+        Assert.Equal(4, car.BackSection!.WheelConstructors.Count);
+        Assert.All(car.FrontSection.WheelConstructors.Concat(car.BackSection.WheelConstructors), w => Assert.True(w.WheelCollider!.IsGrounded));
+        Assert.True(Vector3.Dot(car.Transform.Up, Vector3.UnitY) > 0.95f);
     }
 }

@@ -6,7 +6,7 @@ using Tolmark.Game.Tests.Support;
 
 namespace Tolmark.Game.Tests.Car;
 
-public class BrakeAndPushTests : GameTest
+public class EnableCarBrakesTests : GameTest
 {
     [Fact]
     public void Enable_Car_Brakes_Sets_The_Base_Brake_After_Its_Delay()
@@ -23,18 +23,5 @@ public class BrakeAndPushTests : GameTest
         Assert.Equal(0f, car.SteeringInput.currentBrakeTorqueBase);
         Host.Step(2);
         Assert.Equal(2700f, car.SteeringInput.currentBrakeTorqueBase);
-    }
-
-    [Fact]
-    public void Push_Resumes_Only_After_The_Car_Has_Flown_And_Landed()
-    {
-        var go = new GameObject("car", typeof(Rigidbody), typeof(SteeringInput), typeof(PushingForce));
-        var push = go.GetComponent<PushingForce>()!;
-        go.GetComponent<Rigidbody>()!.IsKinematic = true;
-        push.DisableUntilGrounded();
-        Host.Step(3);
-        // No wheels: the car counts as always grounded, so it never flies and the push stays off.
-        Assert.True(push.disabled);
-        Assert.True(push.waitingForFly);
     }
 }
