@@ -19,7 +19,8 @@ public sealed class CommandLineOptions
         "  --screenshot PATH   save frame N (see --frames) as a PNG and exit\n" +
         "  --frames N          exit after N frames\n" +
         "  --bench             play a fixed autoplay run and print frame, physics and memory figures\n" +
-        "  --sample            show the engine's sample scene instead of the game\n";
+        "  --sample            show the engine's sample scene instead of the game\n" +
+        "  --car-lineup        show a line-up of built cars instead of the game\n";
 
     public bool Help { get; private set; }
 
@@ -45,7 +46,8 @@ public sealed class CommandLineOptions
 
     public bool Bench { get; private set; }
 
-    public bool Sample { get; private set; }
+    /// <summary>A look-at scene to show instead of the game: "sample" or "car-lineup"; null for the game.</summary>
+    public string? Showcase { get; private set; }
 
     /// <summary>Parses the arguments; on a bad or unknown option returns null and the reason in <paramref name="error"/>.</summary>
     public static CommandLineOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -84,7 +86,10 @@ public sealed class CommandLineOptions
                     o.Bench = true;
                     break;
                 case "--sample":
-                    o.Sample = true;
+                    o.Showcase = "sample";
+                    break;
+                case "--car-lineup":
+                    o.Showcase = "car-lineup";
                     break;
                 case "--data-dir":
                     o.DataDir = Next();

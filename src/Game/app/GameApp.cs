@@ -99,10 +99,15 @@ public static class GameApp
         var bench = options.Bench ? new BenchSession(host, options.Headless) : null;
         AutoplayPlayer? player = null;
         var runs = options.Bench ? 1 : options.Autoplay;
-        if (options.Sample)
+        if (options.Showcase == "sample")
         {
             SceneManager.SetBuildList(SampleScene.Definition);
             SceneManager.LoadScene(SampleScene.Name);
+        }
+        else if (options.Showcase == "car-lineup")
+        {
+            SceneManager.SetBuildList(CarLineupScene.Definition);
+            SceneManager.LoadScene(CarLineupScene.Name);
         }
         else
         {
