@@ -2,22 +2,24 @@ using System.Numerics;
 
 namespace Tolmark.Engine.Core;
 
-/// <summary>An axis-aligned box given by its centre and half size (extents), in the space of whoever owns it.</summary>
+/// <summary>An axis-aligned box: centre and half size (extents), in whatever space the owner says (usually world, metres).</summary>
 public struct Bounds : IEquatable<Bounds>
 {
     public Vector3 Center;
+
+    /// <summary>Half the size along each axis; never negative.</summary>
     public Vector3 Extents;
 
     public Bounds(Vector3 center, Vector3 size)
     {
         Center = center;
-        Extents = size * 0.5f;
+        Extents = Vector3.Abs(size) * 0.5f;
     }
 
     public Vector3 Size
     {
         readonly get => Extents * 2f;
-        set => Extents = value * 0.5f;
+        set => Extents = Vector3.Abs(value) * 0.5f;
     }
 
     public readonly Vector3 Min => Center - Extents;
@@ -29,16 +31,13 @@ public struct Bounds : IEquatable<Bounds>
     public void SetMinMax(Vector3 min, Vector3 max)
     {
         Center = (min + max) * 0.5f;
-        Extents = (max - min) * 0.5f;
+        Extents = Vector3.Abs(max - min) * 0.5f;
     }
 
-    /// <summary>Grows the box to hold a point.</summary>
+    /// <summary>Grows the box to include <paramref name="point"/>.</summary>
     public void Encapsulate(Vector3 point) => SetMinMax(Vector3.Min(Min, point), Vector3.Max(Max, point));
 
-    public void Encapsulate(Bounds other)
-    {
-        SetMinMax(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
-    }
+    public void Encapsulate(Bounds other) => SetMinMax(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
 
     public void Expand(float amount) => Extents += new Vector3(amount * 0.5f);
 
@@ -51,23 +50,25 @@ public struct Bounds : IEquatable<Bounds>
 
     public readonly bool Intersects(Bounds other)
     {
-        var aMin = Min;
-        var aMax = Max;
-        var bMin = other.Min;
-        var bMax = other.Max;
-        return aMin.X <= bMax.X && aMax.X >= bMin.X && aMin.Y <= bMax.Y && aMax.Y >= bMin.Y && aMin.Z <= bMax.Z && aMax.Z >= bMin.Z;
+        var a0 = Min;
+        var a1 = Max;
+        var b0 = other.Min;
+        var b1 = other.Max;
+        return a0.X <= b1.X && a1.X >= b0.X && a0.Y <= b1.Y && a1.Y >= b0.Y && a0.Z <= b1.Z && a1.Z >= b0.Z;
     }
+
+    /// <summary>The point of the box nearest to <paramref name="point"/> (the point itself when inside).</summary>
+    public readonly Vector3 ClosestPoint(Vector3 point) => Vector3.Clamp(point, Min, Max);
 
     /// <summary>The box that holds this box after a row-vector transform (world bounds of a local box).</summary>
     public readonly Bounds Transformed(Matrix4x4 m)
     {
-        var c = Vector3.Transform(Center, m);
         var e = Extents;
         var x = new Vector3(MathF.Abs(m.M11), MathF.Abs(m.M12), MathF.Abs(m.M13)) * e.X;
         var y = new Vector3(MathF.Abs(m.M21), MathF.Abs(m.M22), MathF.Abs(m.M23)) * e.Y;
         var z = new Vector3(MathF.Abs(m.M31), MathF.Abs(m.M32), MathF.Abs(m.M33)) * e.Z;
         var result = default(Bounds);
-        result.Center = c;
+        result.Center = Vector3.Transform(Center, m);
         result.Extents = x + y + z;
         return result;
     }
@@ -82,5 +83,5 @@ public struct Bounds : IEquatable<Bounds>
 
     public static bool operator !=(Bounds a, Bounds b) => !a.Equals(b);
 
-    public override readonly string ToString() => $"Bounds(center {Center}, size {Size})";
+    public override readonly string ToString() => $"Center: {Center}, Extents: {Extents}";
 }

@@ -173,6 +173,9 @@ public static class Lifecycle
         ComponentDestroyed?.Invoke(c);
     }
 
+    /// <summary>Changes whenever any behaviour is enabled or disabled (systems cache who listens to what).</summary>
+    internal static int ActivationVersion { get; private set; }
+
     /// <summary>Raised after any component is destroyed (systems drop what they hold for it).</summary>
     public static event Action<Component>? ComponentDestroyed;
 
@@ -228,6 +231,7 @@ public static class Lifecycle
         }
 
         b.Registered = true;
+        ActivationVersion++;
         EngineHost.Current?.Dispatcher.Register(b);
         if ((b.Hooks & HookFlags.OnEnable) != 0)
         {
@@ -243,6 +247,7 @@ public static class Lifecycle
         }
 
         b.Registered = false;
+        ActivationVersion++;
         EngineHost.Current?.Dispatcher.Unregister(b);
         if ((b.Hooks & HookFlags.OnDisable) != 0)
         {

@@ -40,6 +40,12 @@ public static class Time
         set => State.FixedDeltaTime = value;
     }
 
+    /// <summary>
+    /// How far game time has run past the last physics step, as a share of a step (0 to 1): the blend factor for
+    /// showing something between its last two physics-step poses.
+    /// </summary>
+    public static float FixedStepFraction => State.FixedDeltaTime > 0f ? Math.Clamp(State.Accumulator / State.FixedDeltaTime, 0f, 1f) : 1f;
+
     public static float FixedUnscaledDeltaTime => State.TimeScale > 0 ? State.FixedDeltaTime / State.TimeScale : State.FixedDeltaTime;
 
     public static float MaximumDeltaTime

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Tolmark.Engine.Core;
+using Tolmark.Engine.Platform;
+using Tolmark.Engine.Rendering;
+
+namespace Tolmark.Engine.Physics;
+
+/// <summary>
+/// A collider shaped by a mesh's vertices and triangles (local space, scaled by the transform). On a moving body, or with <see cref="Convex"/>,
+/// it is the convex hull of the vertices; as static level geometry without <see cref="Convex"/> it is the exact
+/// triangle mesh. Assigning <see cref="SharedMesh"/> (also the same mesh again, after its vertices changed) rebuilds
+/// the shape. A mesh without vertices is logged and gives no shape.
+/// </summary>
+public sealed class MeshCollider : Collider
+{
+    [SerializeField]
+    private Mesh? _sharedMesh;
+
+    [SerializeField]
+    private bool _convex;
+
+    private HullShape? _hull;
+    private Vector3 _hullScale;
+    private bool _warnedConcave;
+
+    public Mesh? SharedMesh
+    {
+        get => _sharedMesh;
+        set
+        {
+            _sharedMesh = value;
+            _hull = null;
+            if (value != null && value.Vertices.Length == 0)
+            {
+                Debug.LogError($"MeshCollider on '{Name}' got a mesh with no vertices; it has no shape until a mesh with vertices is assigned");
+            }
+
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>Use the convex hull even as static geometry. Moving bodies always use the hull.</summary>
+    public bool Convex
+    {
+        get => _convex;
+        set
+        {
+            if (_convex != value)
+            {
+                _convex = value;
+                ShapeChanged();
+            }
+        }
+    }
+
+    internal override void BuildShapes(Quaternion rotation, Vector3 translation, Vector3 scale, bool forDynamicBody, List<RigidBodyShape> output)
+    {
+        var mesh = _sharedMesh;
+        if (mesh == null || mesh.Vertices.Length == 0)
+        {
+            return;
+        }
+
+        if (forDynamicBody || _convex)
+        {
+            if (forDynamicBody && !_convex && !_warnedConcave)
+            {
+                _warnedConcave = true;
+                Debug.LogWarning($"MeshCollider on '{Name}' is on a moving body: it uses the convex hull of its mesh");
+            }
+
+            var hull = GetHull(mesh, scale);
+            if (hull != null)
+            {
+                output.Add(Place(hull, rotation, translation));
+            }
+
+            return;
+        }
+
+        BuildTriangles(mesh, rotation, translation, scale, output);
+    }
+
+    private HullShape? GetHull(Mesh mesh, Vector3 scale)
+    {
+        if (_hull != null && _hullScale == scale)
+        {
+            return _hull;
+        }
+
+        var src = mesh.Vertices;
+        var points = new JVector[src.Length];
+        for (var i = 0; i < src.Length; i++)
+        {
+            var v = src[i] * scale;
+            if (!JitterConvert.IsFinite(v))
+            {
+                Debug.LogError($"MeshCollider on '{Name}' has a non-finite vertex; it has no shape");
+                return null;
+            }
+
+            points[i] = v.ToJ();
+        }
+
+        _hull = HullShape.Create(points);
+        if (_hull == null)
+        {
+            Debug.LogError($"MeshCollider on '{Name}' has a flat or degenerate mesh and no shape");
+            return null;
+        }
+
+        _hullScale = scale;
+        return _hull;
+    }
+
+    private void BuildTriangles(Mesh mesh, Quaternion rotation, Vector3 translation, Vector3 scale, List<RigidBodyShape> output)
+    {
+        var src = mesh.Vertices;
+        var tris = mesh.Triangles;
+        if (tris.Length < 3)
+        {
+            Debug.LogError($"MeshCollider on '{Name}' has no triangles; it has no shape");
+            return;
+        }
+
+        var points = new JVector[src.Length];
+        for (var i = 0; i < src.Length; i++)
+        {
+            points[i] = (Vector3.Transform(src[i] * scale, rotation) + translation).ToJ();
+        }
+
+        var count = tris.Length / 3;
+        var soup = new List<JTriangle>(count);
+        for (var i = 0; i < count; i++)
+        {
+            int a = tris[i * 3], b = tris[i * 3 + 1], c = tris[i * 3 + 2];
+            if ((uint)a >= (uint)points.Length || (uint)b >= (uint)points.Length || (uint)c >= (uint)points.Length)
+            {
+                Debug.LogError($"MeshCollider on '{Name}' has a triangle index out of range; it has no shape");
+                return;
+            }
+
+            soup.Add(new JTriangle(points[a], points[b], points[c]));
+        }
+
+        try
+        {
+            var triangleMesh = new TriangleMesh(soup, ignoreDegenerated: true);
+            output.AddRange(TriangleShape.CreateAllShapes(triangleMesh));
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            Debug.LogError($"MeshCollider on '{Name}' could not build its triangle mesh: {e.Message}");
+        }
+    }
+}

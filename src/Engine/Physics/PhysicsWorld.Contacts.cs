@@ -1,0 +1,435 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Tolmark.Engine.Core;
+using Tolmark.Engine.Hosting;
+
+namespace Tolmark.Engine.Physics;
+
+internal sealed partial class PhysicsWorld
+{
+    // Contact points closer than this (metres) count as touching even before the solver pushed.
+    private const float TouchSlop = 0.02f;
+
+    // A hit is reported when the bodies close in slower than this (m/s), or after this many steps.
+    private const float ClosingLimit = 0.5f;
+    private const int MaxEnterDelay = 3;
+
+    private readonly Dictionary<long, ContactPair> _pairs = new();
+    private readonly Dictionary<long, ContactPair> _triggerPairs = new();
+    private readonly HashSet<long> _triggerSeen = new();
+    private readonly List<PendingContact> _pending = new();
+    private readonly List<long> _stale = new();
+    private readonly List<long> _dropped = new();
+    private readonly List<Behaviour> _listenerScratch = new();
+
+    internal ConcurrentQueue<(Collider A, Collider B)> TriggerHits { get; } = new();
+
+    private enum ContactKind
+    {
+        Enter,
+        Stay,
+        Exit,
+    }
+
+    private static long PairKey(Collider a, Collider b) =>
+        a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+
+    private void DispatchContacts()
+    {
+        _pending.Clear();
+        var step = StepCount;
+        var active = Jitter.RawData.ActiveContacts;
+        for (var i = 0; i < active.Length; i++)
+        {
+            ref var cd = ref active[i];
+            if (!_shapeOwners.TryGetValue(cd.Key.Key1, out var a) || !_shapeOwners.TryGetValue(cd.Key.Key2, out var b) || a.Body == null)
+            {
+                continue;
+            }
+
+            // Nobody listens: no bookkeeping for this pair.
+            if (((a.ListenerHooks | b.ListenerHooks) & HookFlags.AnyCollision) == 0)
+            {
+                continue;
+            }
+
+            if (!a.Body.Handle.Equals(cd.Body1))
+            {
+                (a, b) = (b, a);
+            }
+
+            var touching = false;
+            var impulse = 0f;
+            for (var k = 0; k < 4; k++)
+            {
+                if (!Used(cd.UsageMask, k))
+                {
+                    continue;
+                }
+
+                ref var ct = ref Point(ref cd, k);
+                var p1 = cd.Body1.Data.Position + ct.RelativePosition1;
+                var p2 = cd.Body2.Data.Position + ct.RelativePosition2;
+                var penetration = JVector.Dot(p1 - p2, ct.Normal);
+                impulse += ct.Impulse;
+                touching |= penetration >= -TouchSlop || ct.Impulse > 0f;
+            }
+
+            var key = PairKey(a, b);
+            if (!_pairs.TryGetValue(key, out var pair))
+            {
+                if (!touching)
+                {
+                    continue;
+                }
+
+                pair = new ContactPair(a, b);
+                _pairs[key] = pair;
+            }
+
+            pair.SeenStep = step;
+            var was = pair.Touching;
+            pair.Touching = touching;
+            if (!touching && !was)
+            {
+                continue;
+            }
+
+            var kind = touching ? (was ? ContactKind.Stay : ContactKind.Enter) : ContactKind.Exit;
+            if (!HasListeners(pair.A, HookFlags.AnyCollision) && !HasListeners(pair.B, HookFlags.AnyCollision))
+            {
+                pair.Entering = false;
+                continue;
+            }
+
+            var contact = BuildContact(kind, ref cd, a, b);
+            if (pair.A != a)
+            {
+                contact = Flip(contact);
+            }
+
+            if (kind == ContactKind.Enter)
+            {
+                pair.Entering = true;
+                pair.EnterImpulse = Vector3.Zero;
+                pair.EnterVelocity = contact.RelativeVelocityOfB;
+                pair.EnterSteps = 0;
+            }
+
+            if (pair.Entering)
+            {
+                // A fast hit is solved over a step or two (speculative contact first): report it once the bodies
+                // stop closing in, with the impulse of the whole hit and the speed they met at.
+                pair.EnterImpulse += contact.ImpulseOnB;
+                if (kind != ContactKind.Exit && pair.EnterSteps < MaxEnterDelay && ClosingSpeed(pair.A, pair.B, contact.Points) > ClosingLimit)
+                {
+                    pair.EnterSteps++;
+                    continue;
+                }
+
+                pair.Entering = false;
+                _pending.Add(contact with { Kind = ContactKind.Enter, ImpulseOnB = pair.EnterImpulse, RelativeVelocityOfB = pair.EnterVelocity });
+                if (kind != ContactKind.Exit)
+                {
+                    continue;
+                }
+            }
+
+            _pending.Add(contact);
+        }
+
+        // Sleeping pairs keep touching without Stay reports.
+        var inactive = Jitter.RawData.InactiveContacts;
+        for (var i = 0; i < inactive.Length; i++)
+        {
+            ref var cd = ref inactive[i];
+            if (_shapeOwners.TryGetValue(cd.Key.Key1, out var a) && _shapeOwners.TryGetValue(cd.Key.Key2, out var b) &&
+                _pairs.TryGetValue(PairKey(a, b), out var pair))
+            {
+                pair.SeenStep = step;
+            }
+        }
+
+        _stale.Clear();
+        foreach (var (key, pair) in _pairs)
+        {
+            // A hit being solved may lose its arbiter for one step between the predicted and the real contact.
+            if (pair.SeenStep == step || (pair.Entering && pair.SeenStep == step - 1))
+            {
+                continue;
+            }
+
+            _stale.Add(key);
+            if (pair.Touching && (HasListeners(pair.A, HookFlags.AnyCollision) || HasListeners(pair.B, HookFlags.AnyCollision)))
+            {
+                _pending.Add(new PendingContact(ContactKind.Exit, pair.A, pair.B, Array.Empty<ContactPoint>(), Vector3.Zero, RelativeVelocity(pair.A, pair.B)));
+            }
+        }
+
+        foreach (var key in _stale)
+        {
+            _pairs.Remove(key);
+        }
+
+        foreach (var p in _pending)
+        {
+            SendCollision(p.Kind, p.A, new Collision(p.A, p.B, p.RelativeVelocityOfB, -p.ImpulseOnB, FlipPoints(p.Points)));
+            SendCollision(p.Kind, p.B, new Collision(p.B, p.A, -p.RelativeVelocityOfB, p.ImpulseOnB, p.Points));
+        }
+    }
+
+    // Normal speed (m/s) at which two bodies still move into each other after a step.
+    private static float ClosingSpeed(Collider a, Collider b, ContactPoint[] points)
+    {
+        if (points.Length == 0)
+        {
+            return 0f;
+        }
+
+        var n = Vector3.Zero;
+        foreach (var p in points)
+        {
+            n -= p.Normal;
+        }
+
+        // Points are seen from b: their normals point from a toward b, so -sum is b's approach direction.
+        var va = a.Owner?.Body?.Velocity.ToV() ?? Vector3.Zero;
+        var vb = b.Owner?.Body?.Velocity.ToV() ?? Vector3.Zero;
+        return Vector3.Dot(vb - va, Vector3.Normalize(n));
+    }
+
+    private static PendingContact Flip(PendingContact c) =>
+        new(c.Kind, c.B, c.A, FlipPoints(c.Points), -c.ImpulseOnB, -c.RelativeVelocityOfB);
+
+    private PendingContact BuildContact(ContactKind kind, ref ContactData cd, Collider a, Collider b)
+    {
+        var points = new List<ContactPoint>(4);
+        var impulseOnB = JVector.Zero;
+        for (var k = 0; k < 4; k++)
+        {
+            if (!Used(cd.UsageMask, k))
+            {
+                continue;
+            }
+
+            ref var ct = ref Point(ref cd, k);
+            var p1 = cd.Body1.Data.Position + ct.RelativePosition1;
+            var p2 = cd.Body2.Data.Position + ct.RelativePosition2;
+            var n = ct.Normal;
+
+            // Jitter's normal points from body 1 toward body 2; a positive impulse pushes body 2 along it.
+            var separation = JVector.Dot(p2 - p1, n);
+            impulseOnB += n * ct.Impulse + ct.Tangent1 * ct.TangentImpulse1 + ct.Tangent2 * ct.TangentImpulse2;
+            points.Add(new ContactPoint(((p1 + p2) * 0.5f).ToV(), n.ToV(), b, a, separation, ct.Impulse));
+        }
+
+        return new PendingContact(kind, a, b, points.ToArray(), impulseOnB.ToV(), RelativeVelocity(a, b));
+    }
+
+    // Velocity of b relative to a, from the velocities before the step (static geometry does not move).
+    private static Vector3 RelativeVelocity(Collider a, Collider b) =>
+        (b.Owner?.PreStepVelocity ?? Vector3.Zero) - (a.Owner?.PreStepVelocity ?? Vector3.Zero);
+
+    private static ContactPoint[] FlipPoints(ContactPoint[] points)
+    {
+        var flipped = new ContactPoint[points.Length];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var p = points[i];
+            flipped[i] = new ContactPoint(p.Point, -p.Normal, p.OtherCollider, p.ThisCollider, p.Separation, p.Impulse);
+        }
+
+        return flipped;
+    }
+
+    // Bits 0-3 mark the regular contact points, bits 4-7 the same slots used by continuous detection.
+    private static bool Used(uint mask, int k) => (mask & ((1u << k) | (1u << (k + 4)))) != 0;
+
+    private static ref ContactData.Contact Point(ref ContactData cd, int k)
+    {
+        switch (k)
+        {
+            case 0:
+                return ref cd.Contact0;
+            case 1:
+                return ref cd.Contact1;
+            case 2:
+                return ref cd.Contact2;
+            default:
+                return ref cd.Contact3;
+        }
+    }
+
+    private void DispatchTriggers()
+    {
+        var step = StepCount;
+        _triggerSeen.Clear();
+        while (TriggerHits.TryDequeue(out var hit))
+        {
+            if (hit.A.World != this || hit.B.World != this)
+            {
+                continue;
+            }
+
+            var key = PairKey(hit.A, hit.B);
+            if (!_triggerSeen.Add(key))
+            {
+                continue;
+            }
+
+            if (_triggerPairs.TryGetValue(key, out var pair))
+            {
+                pair.SeenStep = step;
+                continue;
+            }
+
+            pair = new ContactPair(hit.A, hit.B) { SeenStep = step, Touching = true };
+            _triggerPairs[key] = pair;
+            SendTrigger(true, pair.A, pair.B);
+            SendTrigger(true, pair.B, pair.A);
+        }
+
+        _stale.Clear();
+        foreach (var (key, pair) in _triggerPairs)
+        {
+            // A pair whose bodies sleep is not tested any more: it stays inside.
+            if (pair.SeenStep != step && (IsAwake(pair.A) || IsAwake(pair.B)))
+            {
+                _stale.Add(key);
+            }
+        }
+
+        foreach (var key in _stale.ToArray())
+        {
+            if (!_triggerPairs.Remove(key, out var pair))
+            {
+                continue;
+            }
+
+            SendTrigger(false, pair.A, pair.B);
+            SendTrigger(false, pair.B, pair.A);
+        }
+    }
+
+    // Awake through the whole step: a body that just woke up was not tested against its triggers yet.
+    private static bool IsAwake(Collider c) =>
+        c.Body != null && c.Body.MotionType != MotionType.Static && c.Body.IsActive && c.Owner is { ActiveBeforeStep: true };
+
+    /// <summary>Forgets every pair of a collider that leaves the world (no exit hooks: it is gone).</summary>
+    private void DropCollider(Collider c)
+    {
+        Drop(_pairs, c);
+        Drop(_triggerPairs, c);
+    }
+
+    private void Drop(Dictionary<long, ContactPair> pairs, Collider c)
+    {
+        _dropped.Clear();
+        foreach (var (key, pair) in pairs)
+        {
+            if (pair.A == c || pair.B == c)
+            {
+                _dropped.Add(key);
+            }
+        }
+
+        foreach (var key in _dropped)
+        {
+            pairs.Remove(key);
+        }
+    }
+
+    private static bool HasListeners(Collider c, HookFlags hooks) => !c.IsDestroyed && (c.ListenerHooks & hooks) != 0;
+
+    private void SendCollision(ContactKind kind, Collider self, Collision collision)
+    {
+        var flag = kind switch
+        {
+            ContactKind.Enter => HookFlags.OnCollisionEnter,
+            ContactKind.Stay => HookFlags.OnCollisionStay,
+            _ => HookFlags.OnCollisionExit,
+        };
+        CollectListeners(self, flag);
+        foreach (var b in _listenerScratch)
+        {
+            switch (kind)
+            {
+                case ContactKind.Enter:
+                    Lifecycle.Guard(b, nameof(Behaviour.OnCollisionEnter), x => x.OnCollisionEnter(collision));
+                    break;
+                case ContactKind.Stay:
+                    Lifecycle.Guard(b, nameof(Behaviour.OnCollisionStay), x => x.OnCollisionStay(collision));
+                    break;
+                default:
+                    Lifecycle.Guard(b, nameof(Behaviour.OnCollisionExit), x => x.OnCollisionExit(collision));
+                    break;
+            }
+        }
+    }
+
+    private void SendTrigger(bool enter, Collider self, Collider other)
+    {
+        CollectListeners(self, enter ? HookFlags.OnTriggerEnter : HookFlags.OnTriggerExit);
+        foreach (var b in _listenerScratch)
+        {
+            if (enter)
+            {
+                Lifecycle.Guard(b, nameof(Behaviour.OnTriggerEnter), x => x.OnTriggerEnter(other));
+            }
+            else
+            {
+                Lifecycle.Guard(b, nameof(Behaviour.OnTriggerExit), x => x.OnTriggerExit(other));
+            }
+        }
+    }
+
+    private void CollectListeners(Collider self, HookFlags flag)
+    {
+        _listenerScratch.Clear();
+        if (self.IsDestroyed)
+        {
+            return;
+        }
+
+        Collect(self.GameObject, flag);
+        var owner = self.Owner;
+        if (owner != null && !owner.IsDestroyed && owner.GameObject != self.GameObject)
+        {
+            Collect(owner.GameObject, flag);
+        }
+    }
+
+    private void Collect(GameObject go, HookFlags flag)
+    {
+        for (var i = 0; i < go.ComponentCount; i++)
+        {
+            if (go.GetComponentAt(i) is Behaviour b && (b.Hooks & flag) != 0 && b.IsActiveAndEnabled)
+            {
+                _listenerScratch.Add(b);
+            }
+        }
+    }
+
+    private sealed class ContactPair(Collider a, Collider b)
+    {
+        public Collider A { get; } = a;
+
+        public Collider B { get; } = b;
+
+        public bool Touching { get; set; }
+
+        public int SeenStep { get; set; }
+
+        public bool Entering { get; set; }
+
+        public Vector3 EnterImpulse { get; set; }
+
+        public Vector3 EnterVelocity { get; set; }
+
+        public int EnterSteps { get; set; }
+    }
+
+    private readonly record struct PendingContact(ContactKind Kind, Collider A, Collider B, ContactPoint[] Points, Vector3 ImpulseOnB, Vector3 RelativeVelocityOfB);
+}

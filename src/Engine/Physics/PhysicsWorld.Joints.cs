@@ -1,0 +1,125 @@
+using Tolmark.Engine.Core;
+
+namespace Tolmark.Engine.Physics;
+
+internal sealed partial class PhysicsWorld
+{
+    private readonly List<Joint> _joints = new();
+
+    internal void AddJoint(Joint j)
+    {
+        if (_disposed || j.World == this)
+        {
+            return;
+        }
+
+        j.World = this;
+        _joints.Add(j);
+        j.Connect(Jitter);
+        JointFiltersChanged();
+    }
+
+    internal void RemoveJoint(Joint j)
+    {
+        if (j.World != this)
+        {
+            return;
+        }
+
+        if (!_disposed)
+        {
+            j.Disconnect(Jitter);
+        }
+
+        _joints.Remove(j);
+        j.World = null;
+        JointFiltersChanged();
+    }
+
+    internal void RebuildJoint(Joint j)
+    {
+        if (j.World != this || _disposed)
+        {
+            return;
+        }
+
+        j.Disconnect(Jitter);
+        j.Connect(Jitter);
+        JointFiltersChanged();
+    }
+
+    /// <summary>Bodies came or went: joints reconnect to the bodies that exist now.</summary>
+    private void JointsChanged()
+    {
+        if (_joints.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var j in _joints)
+        {
+            var ownBody = j.GetComponent<Rigidbody>()?.Body;
+            var otherBody = j.ConnectedBody?.Body ?? (j.ConnectedBody == null ? Jitter.NullBody : null);
+            if (j.IsConnected && j.Body2 == ownBody && j.Body1 == otherBody && ConstraintsValid(j))
+            {
+                continue;
+            }
+
+            j.Disconnect(Jitter);
+            j.Connect(Jitter);
+        }
+
+        JointFiltersChanged();
+    }
+
+    internal void JointFiltersChanged()
+    {
+        _filterDirty = true;
+        _filter.ClearIgnoredBodies();
+        foreach (var j in _joints)
+        {
+            if (!j.EnableCollision && j.Body1 != null && j.Body2 != null && j.Body1 != Jitter.NullBody)
+            {
+                _filter.IgnoreBodies(j.Body1.RigidBodyId, j.Body2.RigidBodyId, true);
+            }
+        }
+    }
+
+    private void CheckJoints(float dt)
+    {
+        for (var i = _joints.Count - 1; i >= 0; i--)
+        {
+            var j = _joints[i];
+            if (!j.IsConnected || (float.IsPositiveInfinity(j.BreakForce) && float.IsPositiveInfinity(j.BreakTorque)))
+            {
+                continue;
+            }
+
+            var (force, torque) = j.Load(dt);
+            if (force > j.BreakForce || torque > j.BreakTorque)
+            {
+                j.Broken = true;
+                RemoveJoint(j);
+                EngineObject.Destroy(j);
+            }
+        }
+    }
+
+    private static bool ConstraintsValid(Joint j)
+    {
+        if (j.Built != null)
+        {
+            return Joint.Valid(j.Built);
+        }
+
+        foreach (var c in j.Parts)
+        {
+            if (!c.IsValid)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+}

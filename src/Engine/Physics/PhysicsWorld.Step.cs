@@ -1,0 +1,353 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Tolmark.Engine.Core;
+using Tolmark.Engine.Platform;
+
+namespace Tolmark.Engine.Physics;
+
+internal sealed partial class PhysicsWorld
+{
+    private readonly List<WheelCollider> _wheels = new();
+    private readonly Dictionary<Rigidbody, int> _groundedWheels = new();
+
+    internal void AddWheel(WheelCollider w)
+    {
+        if (!_disposed && !_wheels.Contains(w))
+        {
+            _wheels.Add(w);
+        }
+    }
+
+    internal void RemoveWheel(WheelCollider w) => _wheels.Remove(w);
+
+    /// <summary>Layers a collider on <paramref name="layer"/> touches, from the collision matrix.</summary>
+    internal int CollisionMaskOf(int layer) => ~IgnoreMatrix[layer & 31];
+
+    /// <summary>One physics step of <paramref name="deltaTime"/> seconds: sync, wheels, Jitter step, write back, hooks.</summary>
+    public void FixedStep(float deltaTime)
+    {
+        if (_disposed || !(deltaTime > 0f))
+        {
+            return;
+        }
+
+        if (deltaTime != LastStepDelta)
+        {
+            LastStepDelta = deltaTime;
+            foreach (var rb in _bodies)
+            {
+                ApplyDamping(rb);
+            }
+        }
+
+        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        UpdateFilter();
+        SyncStatics();
+        SyncBodiesBeforeStep(deltaTime);
+        SimulateWheels(deltaTime);
+        ApplyPendingForces(deltaTime);
+        var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Jitter.Step(deltaTime, MultiThreaded);
+        var t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        StepCount++;
+        SyncBodiesAfterStep();
+        CheckJoints(deltaTime);
+        var t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+        DispatchContacts();
+        DispatchTriggers();
+        var t4 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Timings[0] += t1 - t0;
+        Timings[1] += t2 - t1;
+        Timings[2] += t3 - t2;
+        Timings[3] += t4 - t3;
+    }
+
+    /// <summary>Stopwatch ticks spent since start-up: before the Jitter step, in it, writing back, in the hooks.</summary>
+    internal long[] Timings { get; } = new long[4];
+
+    /// <summary>Render interpolation: bodies that ask for it are shown between their last two physics poses.</summary>
+    public void BeforeUpdate()
+    {
+        var step = _host.Time.FixedDeltaTime;
+        var alpha = step > 0f ? Math.Clamp(_host.Time.Accumulator / step, 0f, 1f) : 1f;
+        foreach (var rb in _bodies)
+        {
+            if (!rb.InterpolationOn || rb.Transform.WorldVersion != rb.SyncedVersion || !rb.WasActive)
+            {
+                continue;
+            }
+
+            var pos = Vector3.Lerp(rb.PrevPosition, rb.CurrPosition, alpha);
+            var rot = Quaternion.Slerp(rb.PrevRotation, rb.CurrRotation, alpha);
+            WritePose(rb.Transform, pos, rot);
+            MarkSynced(rb);
+        }
+    }
+
+    private static void WritePose(Transform t, Vector3 position, Quaternion rotation)
+    {
+        if (t.Parent == null)
+        {
+            t.SetLocalPositionAndRotation(position, rotation);
+        }
+        else
+        {
+            t.SetPositionAndRotation(position, rotation);
+        }
+    }
+
+    public void Shutdown()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        GameObject.LayerChanged -= OnLayerChanged;
+        Hosting.Lifecycle.ComponentDestroyed -= OnComponentDestroyed;
+        foreach (var rb in _bodies)
+        {
+            rb.Body = null;
+            rb.World = null;
+        }
+
+        foreach (var c in _allColliders)
+        {
+            Unwatch(c);
+            c.Shapes.Clear();
+            c.Body = null;
+            c.Owner = null;
+            c.World = null;
+        }
+
+        _bodies.Clear();
+        _allColliders.Clear();
+        _staticColliders.Clear();
+        _shapeOwners.Clear();
+        _joints.Clear();
+        _wheels.Clear();
+        Jitter.Dispose();
+    }
+
+    private void SyncStatics()
+    {
+        // Backwards: a rebuilt collider is taken out and put back at the end.
+        for (var i = _staticColliders.Count - 1; i >= 0; i--)
+        {
+            var c = _staticColliders[i];
+            var t = c.Transform;
+            if (t.WorldVersion == c.SyncedVersion || c.Body == null)
+            {
+                continue;
+            }
+
+            if (t.LossyScale != c.SyncedScale)
+            {
+                ColliderShapeChanged(c);
+                continue;
+            }
+
+            c.Body.Position = t.Position.ToJ();
+            c.Body.Orientation = t.Rotation.ToJ();
+            c.SyncedVersion = t.WorldVersion;
+        }
+    }
+
+    /// <summary>Applies transforms that game code moved since the last step to their bodies and static colliders now.</summary>
+    public void SyncTransforms()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        SyncStatics();
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            SyncTeleport(_bodies[i]);
+        }
+    }
+
+    private void SyncTeleport(Rigidbody rb)
+    {
+        var body = rb.Body!;
+        var t = rb.Transform;
+        if (t.WorldVersion != rb.SyncedVersion)
+        {
+            // Game code moved the transform: the body jumps there.
+            var rot = t.Rotation;
+            var pos = t.Position;
+            body.Orientation = rot.ToJ();
+            body.Position = (pos + Vector3.Transform(rb.ComLocal, rot)).ToJ();
+            rb.PrevPosition = rb.CurrPosition = pos;
+            rb.PrevRotation = rb.CurrRotation = rot;
+            rb.GoodPosition = body.Position;
+            rb.GoodOrientation = body.Orientation;
+            rb.WasActive = true;
+            MarkSynced(rb);
+            return;
+        }
+
+        foreach (var c in rb.Colliders)
+        {
+            if (c.Transform.WorldVersion != c.SyncedVersion)
+            {
+                // A child collider moved relative to its body.
+                RebuildBody(rb);
+                return;
+            }
+        }
+    }
+
+    private void SyncBodiesBeforeStep(float dt)
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var body = rb.Body!;
+            SyncTeleport(rb);
+            if (rb.HasMoveTarget && body.MotionType == MotionType.Kinematic)
+            {
+                var targetCom = rb.MoveTargetPosition + Vector3.Transform(rb.ComLocal, rb.MoveTargetRotation);
+                body.Velocity = ((targetCom - body.Position.ToV()) / dt).ToJ();
+                var dq = rb.MoveTargetRotation * Quaternion.Inverse(body.Orientation.ToQ());
+                if (dq.W < 0f)
+                {
+                    dq = -dq;
+                }
+
+                var sinHalf = new Vector3(dq.X, dq.Y, dq.Z);
+                var len = sinHalf.Length();
+                var angle = 2f * MathF.Atan2(len, dq.W);
+                body.AngularVelocity = len > 1e-7f ? (sinHalf / len * (angle / dt)).ToJ() : JVector.Zero;
+            }
+
+            var v = body.Velocity;
+            rb.PreStepVelocity = v.ToV();
+            rb.ActiveBeforeStep = body.IsActive;
+            if (body.MotionType == MotionType.Dynamic)
+            {
+                var fast = v.LengthSquared() * dt * dt > rb.CcdTravel * rb.CcdTravel;
+                if (fast != body.EnableCcd)
+                {
+                    body.EnableCcd = fast;
+                }
+            }
+        }
+    }
+
+    private void SimulateWheels(float dt)
+    {
+        if (_wheels.Count == 0)
+        {
+            return;
+        }
+
+        // Each wheel takes its share of the body it pushes: how many of that body's wheels were grounded last step.
+        _groundedWheels.Clear();
+        foreach (var w in _wheels)
+        {
+            if (w.IsGrounded && w.FindBody() is { } rb)
+            {
+                _groundedWheels[rb] = _groundedWheels.GetValueOrDefault(rb) + 1;
+            }
+        }
+
+        for (var i = 0; i < _wheels.Count; i++)
+        {
+            var w = _wheels[i];
+            var rb = w.FindBody();
+            w.Prepare(dt, this, rb != null ? _groundedWheels.GetValueOrDefault(rb) : 0);
+        }
+
+        for (var i = 0; i < _wheels.Count; i++)
+        {
+            _wheels[i].Apply();
+        }
+    }
+
+    private void ApplyPendingForces(float dt)
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (rb.PendingForce == Vector3.Zero && rb.PendingTorque == Vector3.Zero)
+            {
+                continue;
+            }
+
+            var body = rb.Body!;
+            if (body.MotionType == MotionType.Dynamic)
+            {
+                body.Velocity += (rb.PendingForce * (dt / rb.Mass)).ToJ();
+                body.AngularVelocity += JVector.Transform((rb.PendingTorque * dt).ToJ(), body.Data.InverseInertiaWorld);
+            }
+
+            rb.PendingForce = Vector3.Zero;
+            rb.PendingTorque = Vector3.Zero;
+        }
+    }
+
+    private void SyncBodiesAfterStep()
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var body = rb.Body!;
+            if (!JitterConvert.IsFinite(body.Position) || !JitterConvert.IsFinite(body.Orientation) ||
+                !JitterConvert.IsFinite(body.Velocity) || !JitterConvert.IsFinite(body.AngularVelocity))
+            {
+                Debug.LogError($"Physics body '{rb.Name}' became invalid (NaN); reset to its last good pose");
+                body.Position = rb.GoodPosition;
+                body.Orientation = rb.GoodOrientation;
+                if (body.MotionType != MotionType.Static)
+                {
+                    body.Velocity = JVector.Zero;
+                    body.AngularVelocity = JVector.Zero;
+                }
+            }
+
+            if (rb.HasMoveTarget && body.MotionType == MotionType.Kinematic)
+            {
+                body.Orientation = rb.MoveTargetRotation.ToJ();
+                body.Position = (rb.MoveTargetPosition + Vector3.Transform(rb.ComLocal, rb.MoveTargetRotation)).ToJ();
+                body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
+            }
+
+            rb.HasMoveTarget = false;
+            rb.HasMoveTargetRotation = false;
+            rb.GoodPosition = body.Position;
+            rb.GoodOrientation = body.Orientation;
+
+            var active = body.IsActive;
+            if (!active && !rb.WasActive)
+            {
+                rb.PrevPosition = rb.CurrPosition;
+                rb.PrevRotation = rb.CurrRotation;
+                continue;
+            }
+
+            rb.WasActive = active;
+            var rot = body.Orientation.ToQ();
+            var pos = body.Position.ToV() - Vector3.Transform(rb.ComLocal, rot);
+            rb.PrevPosition = rb.CurrPosition;
+            rb.PrevRotation = rb.CurrRotation;
+            rb.CurrPosition = pos;
+            rb.CurrRotation = rot;
+            WritePose(rb.Transform, pos, rot);
+            MarkSynced(rb);
+        }
+    }
+
+    private static void MarkSynced(Rigidbody rb)
+    {
+        rb.SyncedVersion = rb.Transform.WorldVersion;
+        foreach (var c in rb.Colliders)
+        {
+            c.SyncedVersion = c.Transform.WorldVersion;
+        }
+    }
+}

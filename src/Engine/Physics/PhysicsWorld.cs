@@ -1,0 +1,422 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Tolmark.Engine.Core;
+using Tolmark.Engine.Hosting;
+using Tolmark.Engine.Platform;
+
+namespace Tolmark.Engine.Physics;
+
+/// <summary>
+/// The physics world of one host: a Jitter2 world stepped in the host's fixed step, plus the bookkeeping that maps
+/// its bodies and shapes to our components. Game code reaches it through <see cref="Physics"/>. Main thread only;
+/// Jitter may use its own workers inside a step.
+/// </summary>
+internal sealed partial class PhysicsWorld : IEngineSystem
+{
+    private static PhysicsWorld? _cached;
+    private readonly EngineHost _host;
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Collider> _staticColliders = new();
+    private readonly List<Collider> _allColliders = new();
+    private readonly Dictionary<ulong, Collider> _shapeOwners = new();
+    private readonly List<RigidBodyShape> _scratchShapes = new();
+    private readonly ContactFilter _filter;
+    private readonly Jitter2.Collision.INarrowPhaseFilter? _defaultFilter;
+    private bool _filterDirty = true;
+    private readonly Action<Arbiter> _combineMaterials;
+    private bool _disposed;
+    private int _nextColliderId = 1;
+
+    public PhysicsWorld(EngineHost host)
+    {
+        _host = host;
+        Jitter = new World();
+        _defaultFilter = Jitter.NarrowPhaseFilter;
+        _filter = new ContactFilter(this, _defaultFilter);
+        _combineMaterials = CombineMaterials;
+        Jitter.NarrowPhaseFilter = _filter;
+        Jitter.Gravity = new JVector(0f, -9.81f, 0f);
+        GameObject.LayerChanged += OnLayerChanged;
+        Lifecycle.ComponentDestroyed += OnComponentDestroyed;
+        PhysicsLayers.EnsureNamed();
+    }
+
+    public int Order => -100;
+
+    internal World Jitter { get; }
+
+    /// <summary>Step on Jitter's worker threads (results then depend on thread timing unless <see cref="Deterministic"/>).</summary>
+    public bool MultiThreaded { get; set; } = true;
+
+    /// <summary>Deterministic solve order: the same inputs give the same results, also multi-threaded.</summary>
+    public bool Deterministic
+    {
+        get => Jitter.SolveMode == SolveMode.Deterministic;
+        set => Jitter.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
+    }
+
+    public int StepCount { get; private set; }
+
+    public float LastStepDelta { get; private set; }
+
+    public IReadOnlyList<Rigidbody> Bodies => _bodies;
+
+    internal int[] IgnoreMatrix { get; } = new int[32];
+
+    /// <summary>The world of the current host, created on first use; null when no host runs.</summary>
+    public static PhysicsWorld? ForCurrentHost()
+    {
+        var host = EngineHost.Current;
+        if (host == null)
+        {
+            return null;
+        }
+
+        var cached = _cached;
+        if (cached != null && cached._host == host && !cached._disposed)
+        {
+            return cached;
+        }
+
+        cached = host.GetSystem<PhysicsWorld>() ?? Create(host);
+        _cached = cached;
+        return cached;
+    }
+
+    private static PhysicsWorld Create(EngineHost host) => host.GetOrAddSystem(() => new PhysicsWorld(host));
+
+    public bool TryGetCollider(ulong shapeId, out Collider collider) => _shapeOwners.TryGetValue(shapeId, out collider!);
+
+    /// <summary>The collider a shape belongs to. Most bodies hold one collider: the body's tag finds it without a lookup. Safe on Jitter's workers during a step.</summary>
+    public Collider? ColliderOf(RigidBodyShape shape)
+    {
+        switch (shape.RigidBody?.Tag)
+        {
+            case Collider c:
+                return c;
+            case Rigidbody { Colliders.Count: 1 } rb:
+                return rb.Colliders[0];
+            default:
+                return _shapeOwners.TryGetValue(shape.ShapeId, out var found) ? found : null;
+        }
+    }
+
+    public bool LayersCollide(int a, int b) => (IgnoreMatrix[a & 31] & (1 << (b & 31))) == 0;
+
+    public void SetIgnoreLayers(int a, int b, bool ignore)
+    {
+        a &= 31;
+        b &= 31;
+        if (ignore)
+        {
+            IgnoreMatrix[a] |= 1 << b;
+            IgnoreMatrix[b] |= 1 << a;
+        }
+        else
+        {
+            IgnoreMatrix[a] &= ~(1 << b);
+            IgnoreMatrix[b] &= ~(1 << a);
+        }
+
+        _filterDirty = true;
+        WakeAll();
+    }
+
+    /// <summary>Our contact filter costs a little per contact: it is only in place while something needs it.</summary>
+    private void UpdateFilter()
+    {
+        if (!_filterDirty)
+        {
+            return;
+        }
+
+        _filterDirty = false;
+        var needed = _filter.HasIgnoredBodies;
+        for (var i = 0; i < IgnoreMatrix.Length && !needed; i++)
+        {
+            needed = IgnoreMatrix[i] != 0;
+        }
+
+        for (var i = 0; i < _allColliders.Count && !needed; i++)
+        {
+            needed = _allColliders[i].IsTrigger;
+        }
+
+        Jitter.NarrowPhaseFilter = needed ? _filter : _defaultFilter;
+    }
+
+    // ------------------------------------------------------------------ bodies
+
+    internal void AddBody(Rigidbody rb)
+    {
+        if (_disposed || rb.Body != null)
+        {
+            return;
+        }
+
+        var t = rb.Transform;
+        var body = Jitter.CreateRigidBody();
+        body.Tag = rb;
+        body.BeginCollide += _combineMaterials;
+        body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.AffectedByGravity = rb.UseGravity;
+        body.AllowedMotion = Rigidbody.ToMotionAxes(rb.Constraints);
+        body.Orientation = t.Rotation.ToJ();
+        body.Position = t.Position.ToJ();
+        rb.Body = body;
+        rb.World = this;
+        _bodies.Add(rb);
+        ApplyDamping(rb);
+
+        // Colliders already in the world whose nearest body is now this one move over.
+        foreach (var c in rb.GetComponentsInChildren<Collider>())
+        {
+            if (c.World == this && c.Owner != rb && FindBodyFor(c) == rb)
+            {
+                DetachCollider(c);
+                AttachCollider(c, rb);
+            }
+        }
+
+        RebuildBody(rb);
+        rb.TakePendingVelocities(out var v, out var w);
+        if (!rb.IsKinematic)
+        {
+            body.Velocity = v.ToJ();
+            body.AngularVelocity = w.ToJ();
+        }
+
+        rb.GoodPosition = body.Position;
+        rb.GoodOrientation = body.Orientation;
+        rb.CurrPosition = rb.PrevPosition = t.Position;
+        rb.CurrRotation = rb.PrevRotation = t.Rotation;
+        rb.SyncedVersion = t.WorldVersion;
+        JointsChanged();
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (body == null)
+        {
+            return;
+        }
+
+        var moving = rb.Colliders.ToArray();
+        foreach (var c in moving)
+        {
+            DetachCollider(c);
+        }
+
+        rb.KeepVelocitiesWhileOutside(body.Velocity.ToV(), body.AngularVelocity.ToV());
+        if (!_disposed)
+        {
+            Jitter.Remove(body);
+        }
+
+        rb.Body = null;
+        rb.World = null;
+        _bodies.Remove(rb);
+
+        // Their next nearest body, or static geometry.
+        foreach (var c in moving)
+        {
+            Unwatch(c);
+            _allColliders.Remove(c);
+            c.World = null;
+            if (c.IsActiveAndEnabled && !c.IsDestroyed && !_disposed)
+            {
+                AddCollider(c);
+            }
+        }
+
+        JointsChanged();
+    }
+
+    internal void ApplyDamping(Rigidbody rb)
+    {
+        if (rb.Body == null)
+        {
+            return;
+        }
+
+        // Drag d per second over a step dt: v *= 1 / (1 + d dt), as a per-step damping factor.
+        var dt = _host.Time.FixedDeltaTime;
+        var lin = rb.DragValue * dt / (1f + rb.DragValue * dt);
+        var ang = rb.AngularDragValue * dt / (1f + rb.AngularDragValue * dt);
+        rb.Body.Damping = (Math.Clamp(lin, 0f, 1f), Math.Clamp(ang, 0f, 1f));
+    }
+
+    /// <summary>Rebuilds the shapes, centre of mass, mass and inertia of a body from its colliders.</summary>
+    internal void RebuildBody(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (body == null || _disposed)
+        {
+            return;
+        }
+
+        foreach (var c in rb.Colliders)
+        {
+            RemoveShapes(c);
+        }
+
+        var t = rb.Transform;
+        var bodyRot = t.Rotation;
+        var invRot = Quaternion.Inverse(bodyRot);
+        var bodyPos = t.Position;
+
+        // Centre of mass: set by game code, or the volume-weighted centre of the solid shapes.
+        Vector3 com;
+        if (rb.CenterOfMassSet)
+        {
+            com = rb.ExplicitCenterOfMass;
+        }
+        else
+        {
+            var sum = Vector3.Zero;
+            var volume = 0f;
+            foreach (var c in rb.Colliders)
+            {
+                if (c.IsTrigger)
+                {
+                    continue;
+                }
+
+                _scratchShapes.Clear();
+                BuildColliderShapes(c, invRot, bodyPos, Vector3.Zero, true);
+                foreach (var s in _scratchShapes)
+                {
+                    s.CalculateMassInertia(out _, out var sc, out var sm);
+                    sum += sc.ToV() * sm;
+                    volume += sm;
+                }
+            }
+
+            com = volume > 1e-9f ? sum / volume : Vector3.Zero;
+        }
+
+        rb.ComLocal = com;
+        var inertia = JSymmetricMatrix.Zero;
+        var solidVolume = 0f;
+        PhysicsMaterial? firstMaterial = null;
+        foreach (var c in rb.Colliders)
+        {
+            _scratchShapes.Clear();
+            BuildColliderShapes(c, invRot, bodyPos, com, true);
+            foreach (var s in _scratchShapes)
+            {
+                if (!c.IsTrigger)
+                {
+                    s.CalculateMassInertia(out var si, out _, out var sm);
+                    inertia = JSymmetricMatrix.Add(inertia, si);
+                    solidVolume += sm;
+                }
+
+                c.Shapes.Add(s);
+            }
+
+            if (c.Shapes.Count > 0)
+            {
+                body.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+                foreach (var s in c.Shapes)
+                {
+                    _shapeOwners[s.ShapeId] = c;
+                }
+            }
+
+            if (!c.IsTrigger)
+            {
+                firstMaterial ??= c.EffectiveMaterial;
+            }
+
+            c.SyncedVersion = c.Transform.WorldVersion;
+        }
+
+        var mass = rb.Mass;
+        if (solidVolume > 1e-9f && inertia.Determinant() > 0f)
+        {
+            inertia = JSymmetricMatrix.Multiply(inertia, mass / solidVolume);
+        }
+        else
+        {
+            // No solid shape: a solid ball of half a metre radius.
+            inertia = JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, 0.1f * mass);
+        }
+
+        body.SetMassInertia(inertia, mass);
+        var material = firstMaterial ?? PhysicsMaterial.Default;
+        body.Friction = material.Friction;
+        body.Restitution = Math.Clamp(material.Bounciness, 0f, 1f);
+
+        var v = body.Velocity;
+        var w = body.AngularVelocity;
+        body.Orientation = bodyRot.ToJ();
+        body.Position = (bodyPos + Vector3.Transform(com, bodyRot)).ToJ();
+        if (body.MotionType == MotionType.Dynamic)
+        {
+            body.Velocity = v;
+            body.AngularVelocity = w;
+        }
+
+        rb.SyncedVersion = t.WorldVersion;
+        rb.CcdTravel = CcdTravelFor(c: rb.Colliders);
+    }
+
+    // A body gets continuous detection in steps where it moves farther than half its thinnest half-size.
+    private static float CcdTravelFor(List<Collider> c)
+    {
+        var min = float.MaxValue;
+        foreach (var col in c)
+        {
+            if (col.IsTrigger)
+            {
+                continue;
+            }
+
+            foreach (var s in col.Shapes)
+            {
+                var box = s.WorldBoundingBox;
+                var half = (box.Max - box.Min) * 0.5f;
+                min = MathF.Min(min, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
+            }
+        }
+
+        return min == float.MaxValue ? 0.1f : Math.Clamp(min * 0.5f, 0.02f, 1f);
+    }
+
+    /// <summary>New contact pairs take the friction and bounciness their two materials combine to, before they are solved.</summary>
+    private void CombineMaterials(Arbiter arbiter)
+    {
+        ref var cd = ref arbiter.Handle.Data;
+        if (!_shapeOwners.TryGetValue(cd.Key.Key1, out var a) || !_shapeOwners.TryGetValue(cd.Key.Key2, out var b))
+        {
+            return;
+        }
+
+        var ma = a.EffectiveMaterial;
+        var mb = b.EffectiveMaterial;
+        cd.Friction = MathF.Max(0f, PhysicsMaterial.Combine(ma.Friction, mb.Friction, ma.FrictionCombine, mb.FrictionCombine));
+        cd.Restitution = Math.Clamp(PhysicsMaterial.Combine(ma.Bounciness, mb.Bounciness, ma.BounceCombine, mb.BounceCombine), 0f, 1f);
+    }
+
+    // Places a collider in the frame of a body at (bodyPos, rotation inverse invRot) whose centre of mass is com.
+    private void BuildColliderShapes(Collider c, Quaternion invRot, Vector3 bodyPos, Vector3 com, bool dynamic)
+    {
+        var ct = c.Transform;
+        var rot = Quaternion.Normalize(invRot * ct.Rotation);
+        var pos = Vector3.Transform(ct.Position - bodyPos, invRot) - com;
+        try
+        {
+            c.BuildShapes(rot, pos, ct.LossyScale, dynamic, _scratchShapes);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            _scratchShapes.Clear();
+            Debug.LogError($"Collider {c.GetType().Name} on '{c.Name}' has no valid shape and is left out: {e.Message}");
+        }
+    }
+}

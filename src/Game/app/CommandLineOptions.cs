@@ -1,0 +1,169 @@
+using System.Globalization;
+
+namespace CarVantrel.App;
+
+/// <summary>The options of the game's command line, parsed from the process arguments.</summary>
+public sealed class CommandLineOptions
+{
+    public const string Usage =
+        "Usage: tolmark [options]\n" +
+        "\n" +
+        "  --help              show this help and exit\n" +
+        "  --version           print the version and exit\n" +
+        "  --data-dir DIR      keep the save, settings and logs in DIR\n" +
+        "  --window WxH        window size in pixels (default 540x960)\n" +
+        "  --fullscreen        start in full screen (F11 or Alt+Enter toggles it)\n" +
+        "  --headless          run without a window: same simulation, as fast as it can\n" +
+        "  --autoplay N        a built-in player plays N complete runs, prints one JSON line per run, then exits\n" +
+        "  --seed S            seed for repeatable autoplay runs\n" +
+        "  --screenshot PATH   save frame N (see --frames) as a PNG and exit\n" +
+        "  --frames N          exit after N frames\n" +
+        "  --bench             play a fixed autoplay run and print frame, physics and memory figures\n" +
+        "  --sample            show the engine's sample scene instead of the game\n" +
+        "  --car-lineup        show a line-up of built cars instead of the game\n";
+
+    public bool Help { get; private set; }
+
+    public bool Version { get; private set; }
+
+    public string? DataDir { get; private set; }
+
+    public int WindowWidth { get; private set; } = 540;
+
+    public int WindowHeight { get; private set; } = 960;
+
+    public bool Fullscreen { get; private set; }
+
+    public bool Headless { get; private set; }
+
+    public int Autoplay { get; private set; }
+
+    public int? Seed { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+
+    public int Frames { get; private set; } = -1;
+
+    public bool Bench { get; private set; }
+
+    /// <summary>A look-at scene to show instead of the game: "sample" or "car-lineup"; null for the game.</summary>
+    public string? Showcase { get; private set; }
+
+    /// <summary>Parses the arguments; on a bad or unknown option returns null and the reason in <paramref name="error"/>.</summary>
+    public static CommandLineOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new CommandLineOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? Next()
+            {
+                if (i + 1 >= args.Count)
+                {
+                    return null;
+                }
+
+                i++;
+                return args[i];
+            }
+
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    o.Help = true;
+                    break;
+                case "--version":
+                    o.Version = true;
+                    break;
+                case "--fullscreen":
+                    o.Fullscreen = true;
+                    break;
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                case "--bench":
+                    o.Bench = true;
+                    break;
+                case "--sample":
+                    o.Showcase = "sample";
+                    break;
+                case "--car-lineup":
+                    o.Showcase = "car-lineup";
+                    break;
+                case "--data-dir":
+                    o.DataDir = Next();
+                    if (string.IsNullOrWhiteSpace(o.DataDir))
+                    {
+                        error = "--data-dir needs a folder";
+                        return null;
+                    }
+
+                    break;
+                case "--screenshot":
+                    o.ScreenshotPath = Next();
+                    if (string.IsNullOrWhiteSpace(o.ScreenshotPath))
+                    {
+                        error = "--screenshot needs a file path";
+                        return null;
+                    }
+
+                    break;
+                case "--window":
+                    var size = Next();
+                    if (!TryParseSize(size, out var w, out var h))
+                    {
+                        error = $"--window needs a size like 540x960, got '{size}'";
+                        return null;
+                    }
+
+                    (o.WindowWidth, o.WindowHeight) = (w, h);
+                    break;
+                case "--autoplay":
+                    if (!TryParseInt(Next(), 1, 100_000, out var runs))
+                    {
+                        error = "--autoplay needs a number of runs from 1 to 100000";
+                        return null;
+                    }
+
+                    o.Autoplay = runs;
+                    break;
+                case "--frames":
+                    if (!TryParseInt(Next(), 1, int.MaxValue, out var frames))
+                    {
+                        error = "--frames needs a positive number of frames";
+                        return null;
+                    }
+
+                    o.Frames = frames;
+                    break;
+                case "--seed":
+                    if (!TryParseInt(Next(), int.MinValue, int.MaxValue, out var seed))
+                    {
+                        error = "--seed needs an integer";
+                        return null;
+                    }
+
+                    o.Seed = seed;
+                    break;
+                default:
+                    error = $"Unknown option '{arg}'";
+                    return null;
+            }
+        }
+
+        return o;
+    }
+
+    private static bool TryParseInt(string? text, int min, int max, out int value) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
+
+    private static bool TryParseSize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text?.ToLowerInvariant().Split('x');
+        return parts is { Length: 2 }
+               && TryParseInt(parts[0], 1, 16384, out width)
+               && TryParseInt(parts[1], 1, 16384, out height);
+    }
+}

@@ -1,0 +1,31 @@
+namespace CarVantrel;
+
+/// <summary>
+/// The life cycle of a detachable part as plain rules: attached, loose on a hinge once its own mesh
+/// is damaged enough, breakable some seconds later, broken off by a further knock.
+/// </summary>
+public static class CarPartRules
+{
+    /// <summary>What a change of the part's own-mesh damage to <paramref name="damage"/> does.</summary>
+    /// <returns>loosen: the part becomes a loose body now; followAnchor: the hinge anchor follows the body's dent.</returns>
+    public static (bool loosen, bool followAnchor) OnDamageChanged(float damage, bool bodyActive, float enableBodyDamage, float breakJointDamage)
+    {
+        var loosen = false;
+        if (damage >= enableBodyDamage)
+        {
+            // Past breakJointDamage a loose part's hinge stays where it is: the mount has given way.
+            if (damage >= breakJointDamage && bodyActive)
+            {
+                return (false, false);
+            }
+
+            loosen = !bodyActive;
+        }
+
+        return (loosen, bodyActive || loosen);
+    }
+
+    /// <summary>Whether a contact start on a loose part breaks it off.</summary>
+    public static bool BreaksOff(bool bodyActive, bool canUnparent, float impulse, float unparentMinForce) =>
+        bodyActive && canUnparent && impulse > unparentMinForce;
+}

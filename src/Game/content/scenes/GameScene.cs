@@ -1,0 +1,167 @@
+using Orvex.BasicStore;
+using Orvex.EasingUtils;
+using Tolmark.Engine.Rendering;
+using Tolmark.Engine.UI;
+
+namespace CarVantrel;
+
+/// <summary>
+/// The game scene (build index 1): the run's controllers wired through the level config, the camera and sun,
+/// the full-screen fade and one panel per stage of the run, switched by the game state's table.
+/// </summary>
+public static class GameScene
+{
+    private const float CraftToSlingshotDelay = 1.2f;
+    private const float FadeSeconds = 0.45f;
+    private static readonly Vector3 CameraPosition = new(0f, 7f, -14f);
+    private static readonly Vector3 CameraEuler = new(18f, 0f, 0f);
+
+    public static void Build()
+    {
+        var camera = new GameObject("Main Camera").AddComponent<Camera>();
+        camera.Transform.SetPositionAndRotation(CameraPosition, MathUtil.Euler(CameraEuler));
+        camera.FieldOfView = 60f;
+        camera.ClearFlags = CameraClearFlags.Skybox;
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Type = LightType.Directional;
+        sun.Transform.Rotation = MathUtil.Euler(50f, -30f, 0f);
+
+        var run = new GameObject("Run");
+        var states = run.AddComponent<GameStateController>();
+        var config = run.AddComponent<LevelConfig>();
+        var manager = run.AddComponent<LevelManager>();
+        var sequencer = run.AddComponent<LevelSequencer>();
+        var controller = run.AddComponent<GameController>();
+        var startLevel = run.AddComponent<StartLevelOnGameState>();
+
+        manager.levelSequences = LevelCatalog.SequenceContainers();
+        manager.bonusLevels = LevelCatalog.BonusContainer();
+        manager.levels = manager.levelSequences[0];
+        manager.levelConfig = config;
+        sequencer.levelConfig = config;
+        sequencer.levelsPerBonus = LevelCatalog.LevelsPerBonus;
+        config.levelManager = manager;
+        config.gameController = controller;
+        controller.stateController = states;
+        controller.levelManager = manager;
+        controller.levelSequencer = sequencer;
+        controller.craftToSlingshotDelay = CraftToSlingshotDelay;
+        startLevel.levelConfig = config;
+        states.onStateChanged.AddListener(startLevel.GameStateChanged);
+        Services(config);
+
+        var screens = Screens(controller, config);
+        states.stateInfo = new[]
+        {
+            Entry(GameState.Idle),
+            Entry(GameState.StartScreen, screens.Start),
+            Entry(GameState.Craft, screens.Craft),
+            Entry(GameState.CraftToSlingshotTransition),
+            Entry(GameState.Slingshot, screens.Slingshot, screens.Hud),
+            Entry(GameState.Game, screens.Hud),
+            Entry(GameState.Finished, screens.Finish),
+        };
+
+        controller.fade = Fade();
+    }
+
+    /// <summary>The store over the save record's currency, the advert settings and the remote settings.</summary>
+    private static void Services(LevelConfig config)
+    {
+        var services = new GameObject("Services");
+        config.store = services.AddComponent<Store>();
+        config.store.currencyProvider = services.AddComponent<TolmarkCurrencyProvider>();
+        config.remoteConfig = services.AddComponent<RemoteConfigReciever>();
+        services.AddComponent<AdsInitializer>();
+    }
+
+    private static StateObjectInfo Entry(GameState state, params GameObject[] on) =>
+        new((int)state, on.Select(o => new StateObjectMode(o)).ToArray());
+
+    private static (GameObject Start, GameObject Craft, GameObject Slingshot, GameObject Hud, GameObject Finish) Screens(GameController controller, LevelConfig config)
+    {
+        var canvas = UiFactory.Canvas("Screens", 10);
+        return (
+            StartScreen(canvas.Transform, controller, config),
+            CraftScreen(canvas.Transform, controller),
+            SlingshotScreen(canvas.Transform),
+            Hud(canvas.Transform, controller, config),
+            FinishScreen(canvas.Transform, controller));
+    }
+
+    private static GameObject StartScreen(Transform canvas, GameController controller, LevelConfig config)
+    {
+        var panel = UiFactory.Stretch(canvas, "Start Screen");
+        LevelLabel(panel, config, new Vector2(0f, -230f), 110f);
+        UiFactory.OutlinedLabel(UiFactory.Rect(panel, "Hint", new Vector2(0f, -360f), new Vector2(1000f, 80f), new Vector2(0.5f, 1f)), "Crash it for coins!", 58f, UiFactory.Paper);
+        UiFactory.Button(panel, "Play Button", "PLAY", UiFactory.Go, new Vector2(0f, 560f), new Vector2(620f, 210f), controller.LaunchClicked, new Vector2(0.5f, 0f));
+        UiFactory.Button(panel, "Craft Button", "CRAFT", UiFactory.Craft, new Vector2(0f, 300f), new Vector2(460f, 160f), controller.StartCraftClicked, new Vector2(0.5f, 0f));
+        return panel.GameObject;
+    }
+
+    private static GameObject CraftScreen(Transform canvas, GameController controller)
+    {
+        var panel = UiFactory.Stretch(canvas, "Craft Screen");
+        var strip = UiFactory.Rect(panel, "Part Strip", new Vector2(0f, 330f), new Vector2(1080f, 660f), new Vector2(0.5f, 0f));
+        UiFactory.Image(strip, UiFactory.Shade);
+        UiFactory.OutlinedLabel(UiFactory.Rect(strip, "Title", new Vector2(0f, 230f), new Vector2(1000f, 110f)), "CRAFT YOUR CAR", 80f, UiFactory.Paper);
+        UiFactory.Button(strip, "Launch Button", "LAUNCH", UiFactory.Go, new Vector2(0f, -180f), new Vector2(560f, 190f), controller.LaunchClicked);
+        return panel.GameObject;
+    }
+
+    private static GameObject SlingshotScreen(Transform canvas)
+    {
+        var panel = UiFactory.Stretch(canvas, "Slingshot Screen");
+        UiFactory.OutlinedLabel(UiFactory.Rect(panel, "Hint", new Vector2(0f, 420f), new Vector2(1000f, 110f), new Vector2(0.5f, 0f)), "Pull back and let go!", 76f, UiFactory.Paper);
+        return panel.GameObject;
+    }
+
+    private static GameObject Hud(Transform canvas, GameController controller, LevelConfig config)
+    {
+        var panel = UiFactory.Stretch(canvas, "Run Screen");
+        LevelLabel(panel, config, new Vector2(0f, -120f), 70f);
+        UiFactory.Button(panel, "Restart Button", "RESTART", UiFactory.Craft, new Vector2(-190f, -250f), new Vector2(300f, 110f), controller.RestartClicked, new Vector2(1f, 1f));
+        return panel.GameObject;
+    }
+
+    private static GameObject FinishScreen(Transform canvas, GameController controller)
+    {
+        var panel = UiFactory.Stretch(canvas, "Finish Screen");
+        UiFactory.Image(panel, UiFactory.Shade);
+        UiFactory.OutlinedLabel(UiFactory.Rect(panel, "Title", new Vector2(0f, 300f), new Vector2(1000f, 160f)), "LEVEL COMPLETE", 110f, UiFactory.Paper);
+        UiFactory.Button(panel, "Next Button", "NEXT", UiFactory.Go, new Vector2(0f, -120f), new Vector2(560f, 190f), () => controller.FinishScreenFinished(true));
+        UiFactory.Button(panel, "Retry Button", "RETRY", UiFactory.Craft, new Vector2(0f, -360f), new Vector2(420f, 150f), () => controller.FinishScreenFinished(false));
+        return panel.GameObject;
+    }
+
+    private static void LevelLabel(RectTransform parent, LevelConfig config, Vector2 position, float size)
+    {
+        var rect = UiFactory.Rect(parent, "Level Label", position, new Vector2(800f, size * 1.3f), new Vector2(0.5f, 1f));
+        var label = rect.GameObject.AddComponent<LevelIndexToText>();
+        label.levelPrefix = "Level";
+        label.bonusPrefix = "Bonus";
+        label.levelConfig = config;
+        label.text = UiFactory.OutlinedLabel(rect, string.Empty, size, UiFactory.Paper);
+    }
+
+    /// <summary>A black full-screen cover on top of everything, eased in and out through its canvas group.</summary>
+    private static EaseFloat Fade()
+    {
+        var canvas = UiFactory.Canvas("Fade", 100);
+        var cover = UiFactory.Stretch(canvas.Transform, "Cover");
+        UiFactory.Image(cover, UiFactory.Ink);
+        var group = canvas.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 1f;
+        var receiver = canvas.GameObject.AddComponent<FadeAlphaReceiver>();
+        receiver.group = group;
+
+        var fade = canvas.GameObject.AddComponent<EaseFloat>();
+        fade.startValue = 0f;
+        fade.endValue = 1f;
+        fade.EasingTime = FadeSeconds;
+        fade.StraightFunction = EasingFunction.Ease.EaseInQuad;
+        fade.ReverseFunction = EasingFunction.Ease.EaseInQuad;
+        fade.onValueChanged.AddListener(receiver.SetAlpha);
+        return fade;
+    }
+}

@@ -1,0 +1,53 @@
+using Orvex.BasicStore;
+
+namespace CarVantrel;
+
+/// <summary>
+/// The game scene's directory of controllers, through which levels and behaviours reach each other. Every
+/// field may be empty while its system is not in the scene; every reader skips an empty one.
+/// </summary>
+public class LevelConfig : LevelConfigBase
+{
+    public GameController? gameController;
+    public Timer? timer;
+    public CarHolder? carHolder;
+    public Activatable? inputActivator;
+    public ScoreCounter? scoreCounter;
+    public SetCameraIgnorePitch? setCameraIgnorePitch;
+
+    public Store? store;
+
+    // slowMotion (SlowMotionHotkey) joins here with its system.
+    public ConstructorConfig? constructorConfig;
+
+    // unlockConfig (CarPartsUnlockConfig), craftController (CraftController) and unlockProgress
+    // (PartsUnlockProgress) join here with their systems.
+    public RemoteConfigReciever? remoteConfig;
+
+    // levelScoreProvider (LevelScoreProvider), carAbilities (CarAbilitiesController), tutorial (Tutorial) and
+    // chestSettings (ChestGameSettings) join here with their systems.
+    public GameController? GameController => gameController;
+
+    public Timer? Timer => timer;
+
+    public CarHolder? CarHolder => carHolder;
+
+    public Activatable? InputActivator => inputActivator;
+
+    public ScoreCounter? ScoreCounter => scoreCounter;
+
+    public SetCameraIgnorePitch? SetCameraIgnorePitch => setCameraIgnorePitch;
+
+    public Store? Store => store;
+
+    public ConstructorConfig? ConstructorConfig => constructorConfig;
+
+    public RemoteConfigReciever? RemoteConfig => remoteConfig;
+
+    /// <summary>The transform the car camera follows: the object of <see cref="setCameraIgnorePitch"/>.</summary>
+    public Transform? CarCameraFollowerRoot => setCameraIgnorePitch.IsAlive() ? setCameraIgnorePitch.Transform : null;
+
+    public TolmarkLevel? Level => CurrentLevel as TolmarkLevel;
+
+    public LevelManager? LevelManager => levelManager as LevelManager;
+}

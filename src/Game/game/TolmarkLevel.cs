@@ -1,0 +1,124 @@
+namespace CarVantrel;
+
+/// <summary>
+/// The root behaviour of a level scene. At load it wires its finish condition and initialises its additional
+/// behaviours; when the run begins it runs the additionals and starts checking the condition; when the
+/// condition is met, or the car leaves the bounds during play, it closes the run once: score counting stops,
+/// the level's finish multiplier is applied, the game controller is told, the camera straightens and the
+/// countdown stops.
+/// </summary>
+public class TolmarkLevel : LevelBase
+{
+    public bool startLevelFromSlingshotState;
+
+    private LevelFinishCondition? finishCondition;
+    private LevelBounds? bounds;
+    private Action<Collider, bool>? outOfBoundsAction;
+    private LevelAdditional[] additionals = Array.Empty<LevelAdditional>();
+
+    public bool StartLevelFromSlingshotState
+    {
+        get => startLevelFromSlingshotState;
+        set => startLevelFromSlingshotState = value;
+    }
+
+    public LevelConfig? LevelConfig => BaseConfig as LevelConfig;
+
+    /// <summary>The level's multiplier gates (inactive ones included), found before the first frame.</summary>
+    public FinishScoreMultiplier? ScoreMultiplier { get; private set; }
+
+    public LevelFinishCondition? FinishCondition => finishCondition;
+
+    public LevelBounds? Bounds => bounds;
+
+    /// <summary>True once the run began on this level.</summary>
+    public bool IsStarted { get; private set; }
+
+    /// <summary>True once the run on this level was closed.</summary>
+    public bool IsFinished { get; private set; }
+
+    public override void Initialized()
+    {
+        finishCondition = GetComponentInChildren<LevelFinishCondition>();
+        if (finishCondition != null)
+        {
+            finishCondition.OnAchieved -= Finish;
+            finishCondition.OnAchieved += Finish;
+            finishCondition.LevelConfig = LevelConfig;
+        }
+
+        additionals = GetComponentsInChildren<LevelAdditional>();
+        foreach (var additional in additionals)
+        {
+            additional.LevelConfig = LevelConfig;
+            additional.Initialize();
+        }
+    }
+
+    /// <summary>The run begins (the car was thrown).</summary>
+    public void StartLevel()
+    {
+        IsStarted = true;
+        foreach (var additional in additionals)
+        {
+            if (additional.IsAlive())
+            {
+                additional.Execute();
+            }
+        }
+
+        finishCondition?.StartChecking();
+    }
+
+    /// <summary>The bounds' trigger handler: a car collider leaving the level during play ends the run, once.</summary>
+    public void OutOfBounds(Collider collider, bool isEnter)
+    {
+        if (isEnter || GameStateController.CurrentGameState != GameState.Game)
+        {
+            return;
+        }
+
+        bounds?.Delegate.RemoveAllListeners();
+        Finish();
+    }
+
+    /// <summary>Detaches the level from its finish condition (the replay does this before it replays the run).</summary>
+    public void UnsubscribeFromFinishCondition()
+    {
+        if (finishCondition != null)
+        {
+            finishCondition.OnAchieved -= Finish;
+        }
+    }
+
+    protected override void Start()
+    {
+        ScoreMultiplier = GetComponentInChildren<FinishScoreMultiplier>(true);
+        bounds = GetComponentInChildren<LevelBounds>();
+        if (bounds != null)
+        {
+            outOfBoundsAction = OutOfBounds;
+            bounds.Delegate.AddListener(outOfBoundsAction);
+        }
+    }
+
+    private void Finish()
+    {
+        IsFinished = true;
+        var config = LevelConfig;
+        var counter = config?.scoreCounter;
+        if (counter != null)
+        {
+            counter.ScoreCountEnabled = false;
+            if (ScoreMultiplier != null)
+            {
+                counter.MultiplyScore(ScoreMultiplier.CurrentMultiplier);
+            }
+        }
+
+        UnsubscribeFromFinishCondition();
+        config?.gameController?.LevelFinished(this);
+        config?.setCameraIgnorePitch?.SetIgnorePitch(false);
+        config?.timer?.StopTimer();
+    }
+}

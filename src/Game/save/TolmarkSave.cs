@@ -1,0 +1,134 @@
+namespace CarVantrel;
+
+/// <summary>
+/// All persistent progress of the game, written whole as "Prog/SData.json" at every change. Fields are in file
+/// order; the constructed values are the new record. Parts of the game change the fields of the shared record
+/// (<see cref="TolmarkGameSaver.Save"/>) directly and then call <see cref="TolmarkGameSaver.SaveChanged"/>.
+/// </summary>
+[Serializable]
+public class TolmarkSave : IValidatedRecord
+{
+    public bool Haptic = true;
+    public bool Sound = true;
+    public LevelInfo LevelInfo;
+    public LevelInfo BonusLevelInfo;
+    public LevelInfo LastLevelInfo;
+
+    // Level, LevelSequence, BonusLevel, BonusLevelPassThrough and PassThroughLevel are kept in the file for
+    // older records; the game neither reads nor changes them.
+    public int Level;
+    public int LevelSequence;
+    public int BonusLevel;
+    public int BonusLevelPassThrough;
+    public bool BonusPurchased;
+    public double Currency;
+    public int PassThroughLevel;
+    public int LastStartedPassThrough = -1;
+    public int RunNumber;
+    public CarConfig LastConfig;
+    public int SlingshotLevel;
+    public int BodyUpgradeLevel;
+    public int FuelLevel;
+    public string[] PurchasedParts = Array.Empty<string>();
+    public string[] NewUnlockedParts = Array.Empty<string>();
+    public string[] RewardParts = Array.Empty<string>();
+    public int PartsAchievedCount;
+    public bool[] TutorialsFinished = Array.Empty<bool>();
+    public bool[] AbilitiesTutorialsFinished = Array.Empty<bool>();
+    public int UnlockAttempts;
+    public int LastUnlockedPartIndex = -1;
+    public float CurrentLevelHighScore;
+    public int LastButtonClickRunNumber;
+    public bool UserRatedGame;
+    public QualitySettingType QualitySettings;
+    public int KeysCollected;
+    public int[] KeysCollectedIDs = Array.Empty<int>();
+
+    /// <summary>
+    /// Repairs what no game could have written (a hand-edited or damaged file that still parses): missing arrays
+    /// become empty, missing part names are dropped, currency that is not a finite non-negative number becomes 0,
+    /// and negative counters and levels become 0. Each repair is logged.
+    /// </summary>
+    public void Validate()
+    {
+        PurchasedParts = Names(PurchasedParts, nameof(PurchasedParts));
+        NewUnlockedParts = Names(NewUnlockedParts, nameof(NewUnlockedParts));
+        RewardParts = Names(RewardParts, nameof(RewardParts));
+        TutorialsFinished = NotNull(TutorialsFinished, nameof(TutorialsFinished));
+        AbilitiesTutorialsFinished = NotNull(AbilitiesTutorialsFinished, nameof(AbilitiesTutorialsFinished));
+        KeysCollectedIDs = NotNull(KeysCollectedIDs, nameof(KeysCollectedIDs));
+
+        if (!double.IsFinite(Currency) || Currency < 0)
+        {
+            Debug.LogWarning($"Save record: currency {Currency} is not a valid amount; it is reset to 0");
+            Currency = 0;
+        }
+
+        if (!float.IsFinite(CurrentLevelHighScore))
+        {
+            Debug.LogWarning($"Save record: high score {CurrentLevelHighScore} is not a number; it is reset to 0");
+            CurrentLevelHighScore = 0;
+        }
+
+        LevelInfo = NotNegative(LevelInfo, nameof(LevelInfo));
+        BonusLevelInfo = NotNegative(BonusLevelInfo, nameof(BonusLevelInfo));
+        LastLevelInfo = NotNegative(LastLevelInfo, nameof(LastLevelInfo));
+        RunNumber = NotNegative(RunNumber, nameof(RunNumber));
+        SlingshotLevel = NotNegative(SlingshotLevel, nameof(SlingshotLevel));
+        BodyUpgradeLevel = NotNegative(BodyUpgradeLevel, nameof(BodyUpgradeLevel));
+        FuelLevel = NotNegative(FuelLevel, nameof(FuelLevel));
+        KeysCollected = NotNegative(KeysCollected, nameof(KeysCollected));
+        PartsAchievedCount = NotNegative(PartsAchievedCount, nameof(PartsAchievedCount));
+        UnlockAttempts = NotNegative(UnlockAttempts, nameof(UnlockAttempts));
+    }
+
+    private static string[] Names(string[]? names, string field)
+    {
+        if (names == null)
+        {
+            Debug.LogWarning($"Save record: {field} is missing; it starts empty");
+            return Array.Empty<string>();
+        }
+
+        if (Array.IndexOf(names, null) < 0)
+        {
+            return names;
+        }
+
+        Debug.LogWarning($"Save record: {field} holds empty entries; they are dropped");
+        return names.Where(n => n != null).ToArray();
+    }
+
+    private static TItem[] NotNull<TItem>(TItem[]? items, string field)
+    {
+        if (items != null)
+        {
+            return items;
+        }
+
+        Debug.LogWarning($"Save record: {field} is missing; it starts empty");
+        return Array.Empty<TItem>();
+    }
+
+    private static int NotNegative(int value, string field)
+    {
+        if (value >= 0)
+        {
+            return value;
+        }
+
+        Debug.LogWarning($"Save record: {field} is {value}; it is reset to 0");
+        return 0;
+    }
+
+    private static LevelInfo NotNegative(LevelInfo info, string field)
+    {
+        if (info.Level >= 0 && info.Sequence >= 0 && info.PassThrough >= 0)
+        {
+            return info;
+        }
+
+        Debug.LogWarning($"Save record: {field} ({info}) has a negative position; it is reset to 0");
+        return new LevelInfo(Math.Max(0, info.Level), Math.Max(0, info.Sequence), Math.Max(0, info.PassThrough));
+    }
+}

@@ -1,0 +1,60 @@
+using System.Globalization;
+
+namespace CarVantrel;
+
+/// <summary>
+/// The short number format of every score and currency display: below a thousand the nearest whole
+/// number ("999"); from a thousand on the value divided down to "K", "M" or "B" and truncated, never
+/// rounded up, to the given decimals ("1.0K", "1.9M"). Separators follow the current culture.
+/// </summary>
+public static class NumberFormatter
+{
+    private const int MaxDigits = 9;
+
+    public static string ToFormatString(float value, int digits) => ToFormatString((double)value, digits);
+
+    public static string ToFormatString(double value, int digits)
+    {
+        if (double.IsNaN(value))
+        {
+            return "0";
+        }
+
+        string suffix;
+        double v;
+        if (value >= 1_000_000_000d)
+        {
+            v = value / 1_000_000_000d;
+            suffix = "B";
+        }
+        else if (value >= 1_000_000d)
+        {
+            v = value / 1_000_000d;
+            suffix = "M";
+        }
+        else if (value >= 1_000d)
+        {
+            v = value / 1_000d;
+            suffix = "K";
+        }
+        else
+        {
+            return Math.Round(value, MidpointRounding.AwayFromZero).ToString("N0", CultureInfo.CurrentCulture);
+        }
+
+        digits = Math.Clamp(digits, 0, MaxDigits);
+        return TruncateToDecimalDigits(v, digits).ToString("N" + digits, CultureInfo.CurrentCulture) + suffix;
+    }
+
+    /// <summary>The value cut (toward zero) to the given decimals: 1.99 with one digit is 1.9.</summary>
+    public static double TruncateToDecimalDigits(double value, int digits)
+    {
+        var t = (double)(long)Math.Pow(10, Math.Clamp(digits, 0, MaxDigits));
+
+        // Division leaves 4.35 as 4.3499999…; a relative hair of slack keeps decimals that are really there.
+        var scaled = value * t;
+        return Math.Truncate(scaled + (Math.Abs(scaled) * 1e-12) * Math.Sign(scaled)) / t;
+    }
+
+    public static float TruncateToDecimalDigits(float value, int digits) => (float)TruncateToDecimalDigits((double)value, digits);
+}

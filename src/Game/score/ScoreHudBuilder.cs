@@ -1,0 +1,226 @@
+using Tolmark.Engine.UI;
+
+namespace CarVantrel;
+
+/// <summary>
+/// Builds the run's score interface in the game scene: the score counter with its table, the score at the
+/// top, the bar toward the level's target with the target label, the damage and air-time summers, the
+/// finish multiplier label, the hit popups' layer and the plain results panel shown in the Finished state.
+/// </summary>
+public static class ScoreHudBuilder
+{
+    public static readonly Color Ink = Color.White;
+    public static readonly Color Shade = new(0.05f, 0.06f, 0.09f, 0.72f);
+    public static readonly Color BarBack = new(1f, 1f, 1f, 0.22f);
+    public static readonly Color BarFill = Color.FromHex("#FFC23A");
+    public static readonly Color Accent = Color.FromHex("#3BB273");
+
+    /// <summary>The default score table: points per unit of every source.</summary>
+    public static ScoreSettings DefaultTable() => new()
+    {
+        AssetName = "ScoreSettings",
+        settings = new[]
+        {
+            new ScoreSetting(ScoreType.AirTime, 60f),
+            new ScoreSetting(ScoreType.PartBroken, 150f),
+            new ScoreSetting(ScoreType.GlassBroken, 80f),
+            new ScoreSetting(ScoreType.LightBroken, 60f),
+            new ScoreSetting(ScoreType.WheelBroken, 200f),
+            new ScoreSetting(ScoreType.BarrelHit, 40f),
+            new ScoreSetting(ScoreType.CarHit, 250f),
+            new ScoreSetting(ScoreType.BoxHit, 25f),
+            new ScoreSetting(ScoreType.ColoumnHit, 60f),
+            new ScoreSetting(ScoreType.AlternativeColomnHit, 60f),
+            new ScoreSetting(ScoreType.FenceHit, 30f),
+            new ScoreSetting(ScoreType.JumperHit, 50f),
+            new ScoreSetting(ScoreType.PusherHit, 50f),
+            new ScoreSetting(ScoreType.LampHit, 45f),
+            new ScoreSetting(ScoreType.SmallTreeHit, 30f),
+            new ScoreSetting(ScoreType.TreeHit, 60f),
+            new ScoreSetting(ScoreType.RockHit, 40f),
+            new ScoreSetting(ScoreType.BinHit, 25f),
+            new ScoreSetting(ScoreType.HydrantHit, 45f),
+            new ScoreSetting(ScoreType.UmbrellaHit, 20f),
+            new ScoreSetting(ScoreType.TableHit, 20f),
+            new ScoreSetting(ScoreType.ChairHit, 15f),
+            new ScoreSetting(ScoreType.BenchHit, 30f),
+            new ScoreSetting(ScoreType.MoneyCollectable, 50f),
+            new ScoreSetting(ScoreType.CarChallenger, 400f),
+            new ScoreSetting(ScoreType.CarPickup, 300f),
+            new ScoreSetting(ScoreType.CarMiniBus, 350f),
+        },
+    };
+
+    /// <summary>
+    /// Builds the interface under <paramref name="parent"/> (or at the scene root), sets the config's score
+    /// counter and, when a state controller is given, shows the results panel in the Finished state.
+    /// </summary>
+    public static ScoreCounter Build(LevelConfig config, GameStateController? states, Transform? parent = null)
+    {
+        var root = new GameObject("ScoreInterface");
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortingOrder = 5;
+        canvas.RectTransform.SetParent(parent, false);
+
+        var counterObject = new GameObject("ScoreCounter");
+        counterObject.AddComponent<RectTransform>().SetParent(canvas.Transform, false);
+        var counter = counterObject.AddComponent<ScoreCounter>();
+        counter.scoreSettings = DefaultTable();
+
+        // Score at the top, under it the bar toward the target.
+        var scoreLabel = Label(canvas.Transform, "Score", "0", 120f, Ink, FontStyle.Bold);
+        Place(scoreLabel.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(900f, 150f));
+        scoreLabel.OutlineColor = Shade;
+        scoreLabel.OutlineWidth = 3f;
+        counter.scoreTexts = new[] { scoreLabel.GameObject.AddComponent<SetTextWithPrefix>() };
+
+        var bar = BuildBar(canvas.Transform, counter);
+        var target = Label(bar.Transform, "Target", "1.0K", 40f, Ink, FontStyle.Bold);
+        Place(target.RectTransform, new Vector2(1f, 0.5f), new Vector2(90f, 0f), new Vector2(160f, 60f));
+        counter.targetScoreText = target.GameObject.AddComponent<SetTextWithPrefix>();
+
+        var multiplier = Label(canvas.Transform, "Multiplier", string.Empty, 90f, Ink, FontStyle.Bold);
+        Place(multiplier.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -430f), new Vector2(500f, 120f));
+        multiplier.OutlineColor = Shade;
+        multiplier.OutlineWidth = 3f;
+        counter.levelMultiplier = multiplier.GameObject.AddComponent<SetTextWithPrefix>();
+        multiplier.GameObject.SetActive(false);
+
+        counter.damageSummer = Summer(canvas.Transform, "DamageSummer", new Vector2(-260f, -560f), Color.FromHex("#FF6B4A"));
+        counter.airTimeSummer = Summer(canvas.Transform, "AirTimeSummer", new Vector2(260f, -560f), Color.FromHex("#5BC0EB"));
+
+        var popups = new GameObject("Popups");
+        var popupsRect = popups.AddComponent<RectTransform>();
+        popupsRect.SetParent(canvas.Transform, false);
+        popupsRect.Stretch();
+        counter.popupsParent = popupsRect;
+        counter.scorePopupTemplate = PopupTemplate();
+
+        var results = BuildResults(canvas.Transform, config);
+        config.scoreCounter = counter;
+        if (states != null)
+        {
+            states.OnStateChanged += results.StateChanged;
+        }
+
+        return counter;
+    }
+
+    private static Image BuildBar(Transform parent, ScoreCounter counter)
+    {
+        var back = Panel(parent, "ScoreBar", BarBack, 18f);
+        Place(back.RectTransform, new Vector2(0.5f, 1f), new Vector2(-40f, -310f), new Vector2(700f, 36f));
+        var fillArea = new GameObject("Fill");
+        var fillRect = fillArea.AddComponent<RectTransform>();
+        fillRect.SetParent(back.Transform, false);
+        fillRect.Stretch();
+        var fill = fillArea.AddComponent<Image>();
+        fill.Color = BarFill;
+        fill.CornerRadius = 18f;
+        var slider = back.GameObject.AddComponent<Slider>();
+        slider.FillRect = fillRect;
+        slider.Interactable = false;
+        slider.MinValue = 0f;
+        slider.MaxValue = 1f;
+        var view = back.GameObject.AddComponent<ScoreBarView>();
+        view.counter = counter;
+        view.slider = slider;
+        return back;
+    }
+
+    private static ValueSummer Summer(Transform parent, string name, Vector2 position, Color color)
+    {
+        var label = Label(parent, name, string.Empty, 64f, color, FontStyle.Bold);
+        Place(label.RectTransform, new Vector2(0.5f, 1f), position, new Vector2(420f, 90f));
+        label.OutlineColor = Shade;
+        label.OutlineWidth = 3f;
+        label.Enabled = false;
+        var summer = label.GameObject.AddComponent<ValueSummer>();
+        summer.text = label.GameObject.AddComponent<SetTextWithPrefix>();
+        summer.enableOnActive = label;
+        return summer;
+    }
+
+    private static ScoreCounterPopup PopupTemplate()
+    {
+        var template = GameObject.CreateTemplate("ScorePopup");
+        var rect = template.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(320f, 90f);
+        var text = template.AddComponent<Text>();
+        text.FontSize = 60f;
+        text.FontStyle = FontStyle.Bold;
+        text.Color = BarFill;
+        text.OutlineColor = Shade;
+        text.OutlineWidth = 3f;
+        text.Alignment = TextAnchor.MiddleCenter;
+        var popup = template.AddComponent<ScoreCounterPopup>();
+        popup.text = template.AddComponent<SetTextWithPrefix>();
+        return popup;
+    }
+
+    private static RunResultsPanel BuildResults(Transform parent, LevelConfig config)
+    {
+        var screen = Panel(parent, "RunResults", new Color(0.02f, 0.03f, 0.05f, 0.78f), 0f);
+        screen.RectTransform.Stretch();
+        var card = Panel(screen.Transform, "Card", Color.FromHex("#1C2F4A"), 56f);
+        Place(card.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 900f));
+        var title = Label(card.Transform, "Title", "Run over", 80f, Ink, FontStyle.Bold);
+        Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(800f, 110f));
+        var score = Label(card.Transform, "Score", "0", 150f, BarFill, FontStyle.Bold);
+        Place(score.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -290f), new Vector2(820f, 180f));
+        var target = Label(card.Transform, "Target", string.Empty, 52f, new Color(0.75f, 0.8f, 0.88f));
+        Place(target.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -440f), new Vector2(820f, 80f));
+        var verdict = Label(card.Transform, "Verdict", string.Empty, 64f, Ink, FontStyle.Bold);
+        Place(verdict.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -540f), new Vector2(820f, 90f));
+        var button = Panel(card.Transform, "Continue", Accent, 48f);
+        Place(button.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(560f, 140f));
+        var buttonLabel = Label(button.Transform, "Label", "Continue", 60f, Ink, FontStyle.Bold);
+        buttonLabel.RectTransform.Stretch();
+        buttonLabel.RaycastTarget = false;
+        var continueButton = button.GameObject.AddComponent<Button>();
+        continueButton.TargetGraphic = button;
+
+        // The panel object hides itself; its behaviour sits on a holder that stays active.
+        var holder = new GameObject("RunResultsController");
+        holder.AddComponent<RectTransform>().SetParent(parent, false);
+        var controller = holder.AddComponent<RunResultsPanel>();
+        controller.levelConfig = config;
+        controller.panel = screen.GameObject;
+        controller.scoreText = score;
+        controller.targetText = target;
+        controller.verdictText = verdict;
+        controller.continueButton = continueButton;
+        return controller;
+    }
+
+    private static Image Panel(Transform parent, string name, Color color, float radius)
+    {
+        var go = new GameObject(name);
+        var image = go.AddComponent<Image>();
+        image.Transform.SetParent(parent, false);
+        image.Color = color;
+        image.CornerRadius = radius;
+        return image;
+    }
+
+    private static Text Label(Transform parent, string name, string content, float size, Color color, FontStyle style = FontStyle.Normal)
+    {
+        var go = new GameObject(name);
+        var text = go.AddComponent<Text>();
+        text.Transform.SetParent(parent, false);
+        text.Content = content;
+        text.FontSize = size;
+        text.Color = color;
+        text.FontStyle = style;
+        text.Alignment = TextAnchor.MiddleCenter;
+        return text;
+    }
+
+    private static void Place(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+    }
+}

@@ -1,0 +1,64 @@
+using CarVantrel.App;
+
+namespace Tolmark.Game.Tests.App;
+
+public class CommandLineOptionsTests
+{
+    [Fact]
+    public void Parses_Every_Option()
+    {
+        var o = CommandLineOptions.Parse(
+            new[] { "--data-dir", "/tmp/x", "--window", "800X600", "--fullscreen", "--headless", "--autoplay", "3", "--seed", "-7", "--screenshot", "a.png", "--frames", "12", "--bench" },
+            out var error)!;
+
+        Assert.Null(error);
+        Assert.Equal("/tmp/x", o.DataDir);
+        Assert.Equal((800, 600), (o.WindowWidth, o.WindowHeight));
+        Assert.True(o.Fullscreen && o.Headless && o.Bench);
+        Assert.Equal(3, o.Autoplay);
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal("a.png", o.ScreenshotPath);
+        Assert.Equal(12, o.Frames);
+    }
+
+    [Fact]
+    public void Defaults_Are_A_Portrait_Window_That_Runs_Until_Closed()
+    {
+        var o = CommandLineOptions.Parse(Array.Empty<string>(), out _)!;
+        Assert.Equal((540, 960, -1, 0), (o.WindowWidth, o.WindowHeight, o.Frames, o.Autoplay));
+        Assert.False(o.Headless);
+    }
+
+    [Theory]
+    [InlineData("--nope")]
+    [InlineData("--window", "540")]
+    [InlineData("--window", "0x10")]
+    [InlineData("--autoplay", "zero")]
+    [InlineData("--autoplay", "0")]
+    [InlineData("--frames")]
+    [InlineData("--data-dir")]
+    [InlineData("--seed", "1.5")]
+    public void Bad_Or_Unknown_Options_Give_An_Error(params string[] args)
+    {
+        Assert.Null(CommandLineOptions.Parse(args, out var error));
+        Assert.False(string.IsNullOrEmpty(error));
+    }
+
+    [Fact]
+    public void A_Data_Folder_Under_A_File_Cannot_Be_Prepared()
+    {
+        var file = Path.GetTempFileName();
+        var good = Path.Combine(Path.GetTempPath(), "tolmark-ok-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Assert.False(DataFolder.TryPrepare(Path.Combine(file, "sub"), out var error));
+            Assert.Contains("cannot be written", error, StringComparison.Ordinal);
+            Assert.True(DataFolder.TryPrepare(good, out _));
+        }
+        finally
+        {
+            File.Delete(file);
+            Directory.Delete(good, true);
+        }
+    }
+}

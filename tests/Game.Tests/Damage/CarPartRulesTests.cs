@@ -1,0 +1,34 @@
+using CarVantrel;
+
+namespace Tolmark.Game.Tests.Damage;
+
+public class CarPartRulesTests
+{
+    private const float Enable = 0.15f;
+    private const float BreakJoint = 0.25f;
+
+    // damage, already loose → loosens now, anchor follows the body
+    [Theory]
+    [InlineData(0.1f, false, false, false)]
+    [InlineData(0.2f, false, true, true)]
+    [InlineData(0.2f, true, false, true)]
+    [InlineData(0.3f, false, true, true)]
+    [InlineData(0.3f, true, false, false)]
+    [InlineData(0.25f, true, false, false)]
+    [InlineData(0.15f, false, true, true)]
+    public void Damage_Table(float damage, bool loose, bool loosens, bool anchorFollows)
+    {
+        var (loosen, follow) = CarPartRules.OnDamageChanged(damage, loose, Enable, BreakJoint);
+        Assert.Equal(loosens, loosen);
+        Assert.Equal(anchorFollows, follow);
+    }
+
+    // loose, seconds since loosening ≥ 5, impulse → breaks off
+    [Theory]
+    [InlineData(true, false, 5f, false)]
+    [InlineData(true, true, 5f, true)]
+    [InlineData(true, true, 2f, false)]
+    [InlineData(false, true, 50f, false)]
+    public void Break_Off_Table(bool loose, bool canUnparent, float impulse, bool breaks) =>
+        Assert.Equal(breaks, CarPartRules.BreaksOff(loose, canUnparent, impulse, 2f));
+}
