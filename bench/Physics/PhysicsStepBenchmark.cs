@@ -6,7 +6,7 @@ using Tolmark.Engine.Physics;
 namespace Tolmark.Bench.Physics;
 
 /// <summary>
-/// A car on wheels driving into 500 loose boxes, 150 physics steps (3 s) from the same start each invocation:
+/// A car on wheels driving into 500 loose boxes, 250 physics steps (5 s) from the same start each invocation:
 /// our physics step (sync, wheels, Jitter step, write-back, contact hooks) against plain Jitter2 stepping the same
 /// bodies. Results are per step. Run: dotnet run -c Release --project bench -- --filter '*PhysicsStep*'
 /// </summary>
@@ -14,7 +14,7 @@ namespace Tolmark.Bench.Physics;
 [InvocationCount(1, 1)]
 public class PhysicsStepBenchmark
 {
-    private const int Steps = 150;
+    private const int Steps = 250;
 
     private EngineHost? _host;
     private PhysicsWorld? _world;

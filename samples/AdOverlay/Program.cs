@@ -4,6 +4,8 @@
 //   dotnet run --project samples/AdOverlay -- --kind interstitial  an interstitial instead
 //   dotnet run --project samples/AdOverlay -- --banner             with the banner strip under it
 //   ... -- --screenshot docs/ad-overlay-rewarded.png --frames 180   saves frame 180 (fake 60 Hz clock) and exits
+//   ... -- --data-dir DIR                                           keeps the sample's save in DIR
+//   ... -- --window 1280x720                                        another window size
 //
 // Keys: R requests a rewarded advert, I an interstitial, B switches the banner. The log says what happened.
 using CarVantrel;
@@ -21,12 +23,15 @@ var kind = Option(args, "--kind") == "interstitial" ? AdKind.Interstitial : AdKi
 var withBanner = args.Contains("--banner");
 var screenshot = Option(args, "--screenshot");
 var frames = int.TryParse(Option(args, "--frames"), out var f) && f > 0 ? f : 180;
+var size = (Option(args, "--window") ?? "540x960").Split('x');
+var width = size.Length == 2 && int.TryParse(size[0], out var w) && w > 0 ? w : 540;
+var height = size.Length == 2 && int.TryParse(size[1], out var h) && h > 0 ? h : 960;
 
 // The sample keeps its save and remote settings away from the player's own.
 Application.IsHeadless = false;
-Application.SetPersistentDataPath(Path.Combine(Path.GetTempPath(), "tolmark-ad-overlay-sample"));
+Application.SetPersistentDataPath(Option(args, "--data-dir") ?? Path.Combine(Path.GetTempPath(), "tolmark-ad-overlay-sample"));
 using var host = new EngineHost();
-var window = new RaylibWindow(host, 540, 960, "Tolmark: advert overlay");
+var window = new RaylibWindow(host, width, height, "Tolmark: advert overlay");
 if (!window.IsOpen)
 {
     return 1;

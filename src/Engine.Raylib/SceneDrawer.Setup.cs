@@ -16,45 +16,16 @@ internal sealed unsafe partial class SceneDrawer
 {
     private void LoadShaders()
     {
-        _lit = LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
-        _depth = LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
-        _litValid = IsShaderValid(_lit) && IsShaderValid(_depth);
-        _litMaterial = LoadMaterialDefault();
-        _depthMaterial = LoadMaterialDefault();
+        _single = new LitProgram(ShaderSources.LitVertex, ShaderSources.LitFragment, false);
+        _instanced = new LitProgram(ShaderSources.LitInstancedVertex, ShaderSources.LitFragment, true);
+        _depth = new LitProgram(ShaderSources.DepthVertex, ShaderSources.DepthFragment, false);
+        _depthInstanced = new LitProgram(ShaderSources.DepthInstancedVertex, ShaderSources.DepthFragment, true);
+        _litValid = _single.Valid && _instanced.Valid && _depth.Valid && _depthInstanced.Valid;
         if (!_litValid)
         {
-            // A driver that rejects the shader still gets a picture: raylib's default, unlit.
-            Debug.LogWarning("The lit shader did not compile; drawing unlit");
-            return;
+            // A driver that rejects the shaders still gets a picture: raylib's default, unlit, one draw per mesh.
+            Debug.LogWarning("The lit shaders did not compile; drawing unlit");
         }
-
-        _litMaterial.Shader = _lit;
-        _depthMaterial.Shader = _depth;
-        int L(string name) => GetShaderLocation(_lit, name);
-        _loc = new ShaderLocations
-        {
-            SunDir = L("sunDir"),
-            SunColor = L("sunColor"),
-            Ambient = L("ambient"),
-            SkyColor = L("skyColor"),
-            GroundColor = L("groundColor"),
-            ViewPos = L("viewPos"),
-            Emission = L("emission"),
-            Lit = L("lit"),
-            Smoothness = L("smoothness"),
-            ShadowsOn = L("shadowsOn"),
-            ShadowStrength = L("shadowStrength"),
-            ShadowTexel = L("shadowTexel"),
-            ShadowMap = L("shadowMap"),
-            ReceiveShadows = L("receiveShadows"),
-            LightVP = L("lightVP"),
-            FogColor = L("fogColor"),
-            FogParams = L("fogParams"),
-            PointPos = L("pointPos"),
-            PointColor = L("pointColor"),
-            UvScale = L("uvScale"),
-            TwoSided = L("twoSided"),
-        };
     }
 
     private void LoadShadowMap()
@@ -82,57 +53,62 @@ internal sealed unsafe partial class SceneDrawer
         }
     }
 
-    private void SetFrameUniforms(EngineCamera cam, RenderWorld world, Matrix4x4 lightVP, bool shadows)
+    private void SetFrameUniforms(LitProgram p, EngineCamera cam, RenderWorld world, Matrix4x4 lightVP, bool shadows)
     {
-        if (!_litValid)
-        {
-            return;
-        }
-
+        var loc = p.Loc;
         var sun = world.Sun;
         var sunDir = sun != null ? GlSpace.Point(sun.Transform.Forward) : new Vector3(0f, -1f, 0f);
         var sunColor = sun != null ? new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity : Vector3.Zero;
-        SetVec3(_loc.SunDir, Vector3.Normalize(sunDir));
-        SetVec3(_loc.SunColor, sunColor);
+        p.SetVec3(loc.SunDir, Vector3.Normalize(sunDir));
+        p.SetVec3(loc.SunColor, sunColor);
         var a = RenderSettings.AmbientLight;
-        SetVec3(_loc.Ambient, new Vector3(a.R, a.G, a.B));
+        p.SetVec3(loc.Ambient, new Vector3(a.R, a.G, a.B));
         var top = RenderSettings.SkyTopColor;
         var bottom = RenderSettings.SkyBottomColor;
-        SetVec3(_loc.SkyColor, Vector3.Lerp(Vector3.One, new Vector3(top.R, top.G, top.B), 0.35f) * 1.1f);
-        SetVec3(_loc.GroundColor, Vector3.Lerp(Vector3.One, new Vector3(bottom.R, bottom.G, bottom.B), 0.5f) * 0.7f);
-        SetVec3(_loc.ViewPos, GlSpace.Point(cam.Transform.Position));
-        SetFloat(_loc.ShadowsOn, shadows ? 1f : 0f);
-        SetFloat(_loc.ShadowStrength, sun?.ShadowStrength ?? 0f);
-        SetFloat(_loc.ShadowTexel, 1f / ShadowSize);
-        SetShaderValueMatrix(_lit, _loc.LightVP, lightVP);
+        p.SetVec3(loc.SkyColor, Vector3.Lerp(Vector3.One, new Vector3(top.R, top.G, top.B), 0.35f) * 1.1f);
+        p.SetVec3(loc.GroundColor, Vector3.Lerp(Vector3.One, new Vector3(bottom.R, bottom.G, bottom.B), 0.5f) * 0.7f);
+        p.SetVec3(loc.ViewPos, GlSpace.Point(cam.Transform.Position));
+        p.SetFloat(loc.ShadowsOn, shadows ? 1f : 0f);
+        p.SetFloat(loc.ShadowStrength, sun?.ShadowStrength ?? 0f);
+        p.SetFloat(loc.ShadowTexel, 1f / ShadowSize);
+        p.SetMatrix(loc.LightVP, lightVP);
         var f = RenderSettings.FogColor;
-        SetVec3(_loc.FogColor, new Vector3(f.R, f.G, f.B));
+        p.SetVec3(loc.FogColor, new Vector3(f.R, f.G, f.B));
         var mode = !RenderSettings.Fog ? 0f : RenderSettings.FogMode switch
         {
             FogMode.Linear => 1f,
             FogMode.Exponential => 2f,
             _ => 3f,
         };
-        SetShaderValue(_lit, _loc.FogParams, new Vector4(mode, RenderSettings.FogDensity, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance), ShaderUniformDataType.Vec4);
-        SetPointLights(cam, world);
-        if (shadows)
+        p.SetVec4(loc.FogParams, new Vector4(mode, RenderSettings.FogDensity, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance));
+        SetPointLights(p, cam, world);
+        if (shadows && loc.ShadowMap >= 0)
         {
-            Rlgl.EnableShader(_lit.Id);
+            Rlgl.EnableShader(p.Shader.Id);
             Rlgl.ActiveTextureSlot(ShadowSlot);
             Rlgl.EnableTexture(_shadowMap.Depth.Id);
             var slot = ShadowSlot;
-            Rlgl.SetUniform(_loc.ShadowMap, &slot, (int)ShaderUniformDataType.Int, 1);
+            Rlgl.SetUniform(loc.ShadowMap, &slot, (int)ShaderUniformDataType.Int, 1);
             Rlgl.ActiveTextureSlot(0);
         }
     }
 
     // The four point lights nearest the camera.
-    private void SetPointLights(EngineCamera cam, RenderWorld world)
+    private static void SetPointLights(LitProgram p, EngineCamera cam, RenderWorld world)
     {
         var pos = stackalloc Vector4[4];
         var col = stackalloc Vector4[4];
         var eye = cam.Transform.Position;
-        var points = world.Lights.Where(l => l.Type == LightType.Point && l.Intensity > 0f)
+        var count = 0;
+        foreach (var l in world.Lights)
+        {
+            if (l.Type == LightType.Point && l.Intensity > 0f)
+            {
+                count++;
+            }
+        }
+
+        var points = count == 0 ? Array.Empty<EngineLight>() : world.Lights.Where(l => l.Type == LightType.Point && l.Intensity > 0f)
             .OrderBy(l => Vector3.DistanceSquared(l.Transform.Position, eye)).Take(4).ToArray();
         for (var i = 0; i < 4; i++)
         {
@@ -149,8 +125,11 @@ internal sealed unsafe partial class SceneDrawer
             }
         }
 
-        SetShaderValueV(_lit, _loc.PointPos, pos, ShaderUniformDataType.Vec4, 4);
-        SetShaderValueV(_lit, _loc.PointColor, col, ShaderUniformDataType.Vec4, 4);
+        if (p.Loc.PointPos >= 0)
+        {
+            SetShaderValueV(p.Shader, p.Loc.PointPos, pos, ShaderUniformDataType.Vec4, 4);
+            SetShaderValueV(p.Shader, p.Loc.PointColor, col, ShaderUniformDataType.Vec4, 4);
+        }
     }
 
     // Renders the casters' depth as the sun sees an area around the camera's focus; returns the light's view-projection.
@@ -180,11 +159,39 @@ internal sealed unsafe partial class SceneDrawer
         foreach (var r in ShadowCasters(world, focus, extent))
         {
             var gpu = Gpu(r.Filter!.SharedMesh!);
-            if (gpu != null)
+            if (gpu == null)
             {
-                DrawMesh(gpu.Mesh, _depthMaterial, GlSpace.Model(r.Transform.LocalToWorldMatrix));
+                continue;
             }
+
+            if (!_casterGroups.TryGetValue(gpu, out var list))
+            {
+                list = _lists.Count > 0 ? _lists.Pop() : new List<Matrix4x4>();
+                _casterGroups[gpu] = list;
+            }
+
+            list.Add(GlSpace.Model(r.Transform.LocalToWorldMatrix));
         }
+
+        foreach (var (gpu, list) in _casterGroups)
+        {
+            if (list.Count >= InstanceThreshold)
+            {
+                DrawMeshInstanced(gpu.Mesh, _depthInstanced.Material, (Matrix4x4*)Unsafe(list), list.Count);
+            }
+            else
+            {
+                foreach (var m in list)
+                {
+                    DrawMesh(gpu.Mesh, _depth.Material, m);
+                }
+            }
+
+            list.Clear();
+            _lists.Push(list);
+        }
+
+        _casterGroups.Clear();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();

@@ -1,42 +1,53 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tolmark.Engine.Rendering;
 using static Raylib_cs.Raylib;
-using Material = Raylib_cs.Material;
-using Texture2D = Raylib_cs.Texture2D;
-using ParticleSystem = Tolmark.Engine.Rendering.ParticleSystem;
 using EngineCamera = Tolmark.Engine.Rendering.Camera;
 using EngineColor = Tolmark.Engine.Core.Color;
 using EngineMaterial = Tolmark.Engine.Rendering.Material;
 using EngineMesh = Tolmark.Engine.Rendering.Mesh;
+using Texture2D = Raylib_cs.Texture2D;
 
 namespace Tolmark.Engine.Raylib;
 
 /// <summary>
-/// Draws the 3D world for one camera: sky or clear colour, the sun's shadow map, lit opaque meshes, transparent
-/// meshes back to front, then lines, trails and particles. Main thread, between BeginDrawing and EndDrawing (or inside
-/// a texture mode for render targets).
+/// Draws the 3D world for one camera: sky or clear colour, the sun's shadow map, lit opaque meshes (many copies of
+/// one mesh and material in one instanced draw), transparent meshes back to front, then lines, trails and particles.
+/// Main thread, between BeginDrawing and EndDrawing (or inside a texture mode for render targets).
 /// </summary>
 internal sealed unsafe partial class SceneDrawer : IDisposable
 {
-    private const int ShadowSize = 2048;
+    private const int ShadowSize = 1024;
     private const int ShadowSlot = 10;
+
+    /// <summary>Groups at least this large are drawn instanced.</summary>
+    private const int InstanceThreshold = 4;
 
     private readonly GpuTextures _textures;
     private readonly List<GpuMesh> _meshes = new();
     private readonly List<(MeshRenderer Renderer, EngineMesh Mesh, float Distance)> _transparent = new();
     private readonly List<MeshRenderer> _opaque = new();
     private readonly List<Renderer> _effects = new();
-    private Shader _lit;
-    private Shader _depth;
-    private Material _litMaterial;
-    private Material _depthMaterial;
+    private readonly Dictionary<(GpuMesh Mesh, EngineMaterial? Material, bool Receive, bool TwoSided), List<Matrix4x4>> _groups = new();
+    private readonly Dictionary<GpuMesh, List<Matrix4x4>> _casterGroups = new();
+    private readonly Stack<List<Matrix4x4>> _lists = new();
+    private LitProgram _single = null!;
+    private LitProgram _instanced = null!;
+    private LitProgram _depth = null!;
+    private LitProgram _depthInstanced = null!;
     private RenderTexture2D _shadowMap;
     private bool _litValid;
     private bool _shadowValid;
     private Texture2D _softDot;
     private int _frame;
-    private ShaderLocations _loc;
+    private bool _applied;
+    private LitProgram? _lastProgram;
+    private EngineCamera? _prepared;
+    private bool _shadowsOn;
+    private Matrix4x4 _lightVP = Matrix4x4.Identity;
+    private EngineMaterial? _lastMaterial;
+    private bool _lastReceive;
 
     public SceneDrawer(GpuTextures textures)
     {
@@ -49,8 +60,10 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         SetTextureFilter(_softDot, TextureFilter.Bilinear);
     }
 
-    /// <summary>Meshes drawn in the last pass (for the benchmark and tests).</summary>
+    /// <summary>Mesh renderers drawn in the last pass, and the draw calls they took.</summary>
     public int DrawnMeshes { get; private set; }
+
+    public int DrawCalls { get; private set; }
 
     public void Dispose()
     {
@@ -67,15 +80,17 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
             Rlgl.UnloadTexture(_shadowMap.Depth.Id);
         }
 
-        if (_litValid)
-        {
-            UnloadShader(_lit);
-            UnloadShader(_depth);
-        }
+        _single.Dispose();
+        _instanced.Dispose();
+        _depth.Dispose();
+        _depthInstanced.Dispose();
     }
 
-    /// <summary>Draws the world as a camera sees it into the current target of the given size in pixels.</summary>
-    public void Draw(EngineCamera cam, RenderWorld world, int width, int height)
+    /// <summary>
+    /// Gathers what a camera sees and renders the sun's shadow map for it. Call outside any texture mode (the shadow
+    /// pass has its own framebuffer), then <see cref="Draw"/> into the target.
+    /// </summary>
+    public void Prepare(EngineCamera cam, RenderWorld world, int width, int height)
     {
         _frame++;
         if (_frame % 300 == 0)
@@ -83,29 +98,41 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
             SweepMeshes();
         }
 
+        Collect(cam, world);
+        var sun = world.Sun;
+        _shadowsOn = _shadowValid && _litValid && sun != null && sun.Shadows && sun.Intensity > 0f;
+        _lightVP = _shadowsOn ? DrawShadowMap(cam, sun!, world, width, height) : Matrix4x4.Identity;
+        _prepared = cam;
+    }
+
+    /// <summary>Draws the world as a camera sees it into the current target of the given size in pixels.</summary>
+    public void Draw(EngineCamera cam, RenderWorld world, int width, int height)
+    {
+        if (_prepared != cam)
+        {
+            Prepare(cam, world, width, height);
+        }
+
+        _prepared = null;
+        var shadows = _shadowsOn;
+        var lightVP = _lightVP;
         DrawBackground(cam, width, height);
         var (view, proj) = CameraMatrices(cam, width, height);
-        Collect(cam, world);
-
-        var sun = world.Sun;
-        var shadows = _shadowValid && _litValid && sun != null && sun.Shadows && sun.Intensity > 0f;
-        var lightVP = Matrix4x4.Identity;
-        if (shadows)
-        {
-            lightVP = DrawShadowMap(cam, sun!, world, width, height);
-        }
 
         BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(proj);
         Rlgl.SetMatrixModelView(view);
         Rlgl.SetCullFace(GlSpace.CullEngineBackFaces);
-        SetFrameUniforms(cam, world, lightVP, shadows);
+        if (_litValid)
+        {
+            SetFrameUniforms(_single, cam, world, lightVP, shadows);
+            SetFrameUniforms(_instanced, cam, world, lightVP, shadows);
+        }
 
         DrawnMeshes = 0;
-        foreach (var r in _opaque)
-        {
-            DrawMeshRenderer(r, r.Filter!.SharedMesh!);
-        }
+        DrawCalls = 0;
+        _applied = false;
+        DrawOpaque();
 
         if (_transparent.Count > 0)
         {
@@ -114,7 +141,11 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
             Rlgl.DisableDepthMask();
             foreach (var (r, mesh, _) in _transparent)
             {
-                DrawMeshRenderer(r, mesh);
+                var gpu = Gpu(mesh);
+                if (gpu != null)
+                {
+                    DrawSingle(gpu, r.SharedMaterial, r.ReceiveShadows, GlSpace.Model(r.Transform.LocalToWorldMatrix));
+                }
             }
 
             Rlgl.DrawRenderBatchActive();
@@ -189,6 +220,90 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         }
     }
 
+    // Opaque meshes grouped by mesh and material: large groups in one instanced draw, the rest one by one.
+    private void DrawOpaque()
+    {
+        foreach (var r in _opaque)
+        {
+            var gpu = Gpu(r.Filter!.SharedMesh!);
+            if (gpu == null)
+            {
+                continue;
+            }
+
+            var mat = r.SharedMaterial;
+            var key = (gpu, mat, r.ReceiveShadows, mat?.DoubleSided == true);
+            if (!_groups.TryGetValue(key, out var list))
+            {
+                list = _lists.Count > 0 ? _lists.Pop() : new List<Matrix4x4>();
+                _groups[key] = list;
+            }
+
+            list.Add(GlSpace.Model(r.Transform.LocalToWorldMatrix));
+        }
+
+        foreach (var ((gpu, mat, receive, twoSided), list) in _groups)
+        {
+            if (twoSided)
+            {
+                Rlgl.DisableBackfaceCulling();
+            }
+
+            if (list.Count >= InstanceThreshold && _litValid)
+            {
+                ApplyMaterial(_instanced, mat, receive);
+                DrawMeshInstanced(gpu.Mesh, _instanced.Material, (Matrix4x4*)Unsafe(list), list.Count);
+                DrawCalls++;
+            }
+            else
+            {
+                foreach (var m in list)
+                {
+                    DrawSingle(gpu, mat, receive, m);
+                }
+            }
+
+            if (twoSided)
+            {
+                Rlgl.EnableBackfaceCulling();
+                Rlgl.SetCullFace(GlSpace.CullEngineBackFaces);
+            }
+
+            DrawnMeshes += list.Count;
+            list.Clear();
+            _lists.Push(list);
+        }
+
+        _groups.Clear();
+    }
+
+    private static void* Unsafe(List<Matrix4x4> list)
+    {
+        fixed (Matrix4x4* p = CollectionsMarshal.AsSpan(list))
+        {
+            // The list is not touched until the draw returns, so the address stays valid for it.
+            return p;
+        }
+    }
+
+    private void DrawSingle(GpuMesh gpu, EngineMaterial? mat, bool receive, Matrix4x4 model)
+    {
+        var twoSided = mat?.DoubleSided == true;
+        if (twoSided)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+
+        ApplyMaterial(_single, mat, receive);
+        DrawMesh(gpu.Mesh, _single.Material, model);
+        DrawCalls++;
+        if (twoSided)
+        {
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(GlSpace.CullEngineBackFaces);
+        }
+    }
+
     private GpuMesh? Gpu(EngineMesh mesh)
     {
         if (mesh.GpuHandle is not GpuMesh g)
@@ -201,52 +316,36 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         return g.Sync(mesh) ? g : null;
     }
 
-    private void DrawMeshRenderer(MeshRenderer r, EngineMesh mesh)
+    private void ApplyMaterial(LitProgram program, EngineMaterial? mat, bool receiveShadows)
     {
-        var gpu = Gpu(mesh);
-        if (gpu == null)
+        // Consecutive draws with the same material (the common case) skip the uniform uploads.
+        if (_applied && program == _lastProgram && ReferenceEquals(mat, _lastMaterial) && receiveShadows == _lastReceive)
         {
             return;
         }
 
-        var mat = r.SharedMaterial;
-        var model = GlSpace.Model(r.Transform.LocalToWorldMatrix);
-        ApplyMaterial(mat, r.ReceiveShadows);
-        var twoSided = mat?.DoubleSided == true;
-        if (twoSided)
-        {
-            Rlgl.DisableBackfaceCulling();
-        }
-
-        DrawMesh(gpu.Mesh, _litMaterial, model);
-        DrawnMeshes++;
-        if (twoSided)
-        {
-            Rlgl.EnableBackfaceCulling();
-            Rlgl.SetCullFace(GlSpace.CullEngineBackFaces);
-        }
-    }
-
-    private void ApplyMaterial(EngineMaterial? mat, bool receiveShadows)
-    {
+        _applied = true;
+        _lastProgram = program;
+        _lastMaterial = mat;
+        _lastReceive = receiveShadows;
         var c = mat?.Color ?? EngineColor.White;
-        _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(c);
-        _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = mat?.Texture != null
+        program.Material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(c);
+        program.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = mat?.Texture != null
             ? _textures.Get(mat.Texture)
             : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        if (!_litValid)
+        if (!program.Valid)
         {
             return;
         }
 
         var e = mat?.Emission ?? EngineColor.Black;
-        SetVec3(_loc.Emission, new Vector3(e.R, e.G, e.B));
-        SetFloat(_loc.Lit, mat?.Lit == false ? 0f : 1f);
-        SetFloat(_loc.Smoothness, mat?.Smoothness ?? 0.3f);
-        SetFloat(_loc.ReceiveShadows, receiveShadows ? 1f : 0f);
-        SetFloat(_loc.TwoSided, mat?.DoubleSided == true ? 1f : 0f);
-        var s = mat?.TextureScale ?? Vector2.One;
-        SetShaderValue(_lit, _loc.UvScale, s, ShaderUniformDataType.Vec2);
+        var loc = program.Loc;
+        program.SetVec3(loc.Emission, new Vector3(e.R, e.G, e.B));
+        program.SetFloat(loc.Lit, mat?.Lit == false ? 0f : 1f);
+        program.SetFloat(loc.Smoothness, mat?.Smoothness ?? 0.3f);
+        program.SetFloat(loc.ReceiveShadows, receiveShadows ? 1f : 0f);
+        program.SetFloat(loc.TwoSided, mat?.DoubleSided == true ? 1f : 0f);
+        program.SetVec2(loc.UvScale, mat?.TextureScale ?? Vector2.One);
     }
 
     private void SweepMeshes()
@@ -268,8 +367,4 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         (byte)Math.Clamp((int)((c.G * 255f) + 0.5f), 0, 255),
         (byte)Math.Clamp((int)((c.B * 255f) + 0.5f), 0, 255),
         (byte)Math.Clamp((int)((c.A * 255f) + 0.5f), 0, 255));
-
-    private void SetFloat(int loc, float v) => SetShaderValue(_lit, loc, v, ShaderUniformDataType.Float);
-
-    private void SetVec3(int loc, Vector3 v) => SetShaderValue(_lit, loc, v, ShaderUniformDataType.Vec3);
 }

@@ -28,6 +28,31 @@ void main() {
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }";
 
+    /// <summary>The lit vertex stage for instanced draws: the model matrix comes per instance.</summary>
+    public const string LitInstancedVertex = @"#version 330
+in vec3 vertexPosition;
+in vec2 vertexTexCoord;
+in vec3 vertexNormal;
+in vec4 vertexColor;
+in mat4 instanceTransform;
+uniform mat4 mvp;
+uniform mat4 lightVP;
+uniform vec2 uvScale;
+out vec3 fragPosition;
+out vec2 fragTexCoord;
+out vec3 fragNormal;
+out vec4 fragColor;
+out vec4 fragLight;
+void main() {
+    vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+    fragPosition = world.xyz;
+    fragTexCoord = vertexTexCoord * uvScale;
+    fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+    fragColor = vertexColor;
+    fragLight = lightVP * world;
+    gl_Position = mvp * world;
+}";
+
     public const string LitFragment = @"#version 330
 in vec3 fragPosition;
 in vec2 fragTexCoord;
@@ -114,6 +139,12 @@ void main() {
 in vec3 vertexPosition;
 uniform mat4 mvp;
 void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }";
+
+    public const string DepthInstancedVertex = @"#version 330
+in vec3 vertexPosition;
+in mat4 instanceTransform;
+uniform mat4 mvp;
+void main() { gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0); }";
 
     public const string DepthFragment = @"#version 330
 out vec4 finalColor;

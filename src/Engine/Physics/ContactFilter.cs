@@ -30,24 +30,10 @@ internal sealed class ContactFilter(PhysicsWorld world, INarrowPhaseFilter? inne
 
     public bool HasIgnoredBodies => _ignoredBodies.Count > 0;
 
-    // Most bodies hold one collider: find it through the body's tag before looking the shape up.
-    private Collider? Owner(RigidBodyShape shape)
-    {
-        switch (shape.RigidBody.Tag)
-        {
-            case Collider c:
-                return c;
-            case Rigidbody { Colliders.Count: 1 } rb:
-                return rb.Colliders[0];
-            default:
-                return world.TryGetCollider(shape.ShapeId, out var found) ? found : null;
-        }
-    }
-
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
-        var a = Owner(shapeA);
-        var b = Owner(shapeB);
+        var a = world.ColliderOf(shapeA);
+        var b = world.ColliderOf(shapeB);
         if (a == null || b == null)
         {
             return inner?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;

@@ -3,31 +3,29 @@ using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Tolmark.Engine.Core;
 using Tolmark.Engine.Platform;
+using Tolmark.Engine.Rendering;
 
 namespace Tolmark.Engine.Physics;
 
 /// <summary>
-/// A collider shaped by a mesh (local space, scaled by the transform). On a moving body, or with <see cref="Convex"/>,
+/// A collider shaped by a mesh's vertices and triangles (local space, scaled by the transform). On a moving body, or with <see cref="Convex"/>,
 /// it is the convex hull of the vertices; as static level geometry without <see cref="Convex"/> it is the exact
 /// triangle mesh. Assigning <see cref="SharedMesh"/> (also the same mesh again, after its vertices changed) rebuilds
 /// the shape. A mesh without vertices is logged and gives no shape.
 /// </summary>
 public sealed class MeshCollider : Collider
 {
-    // Hulls of more vertices than this are built from points sampled on the hull (keeps contact tests fast).
-    private const int MaxHullPoints = 256;
-
     [SerializeField]
-    private IPhysicsMeshSource? _sharedMesh;
+    private Mesh? _sharedMesh;
 
     [SerializeField]
     private bool _convex;
 
-    private PointCloudShape? _hull;
+    private HullShape? _hull;
     private Vector3 _hullScale;
     private bool _warnedConcave;
 
-    public IPhysicsMeshSource? SharedMesh
+    public Mesh? SharedMesh
     {
         get => _sharedMesh;
         set
@@ -85,7 +83,7 @@ public sealed class MeshCollider : Collider
         BuildTriangles(mesh, rotation, translation, scale, output);
     }
 
-    private PointCloudShape? GetHull(IPhysicsMeshSource mesh, Vector3 scale)
+    private HullShape? GetHull(Mesh mesh, Vector3 scale)
     {
         if (_hull != null && _hullScale == scale)
         {
@@ -106,22 +104,18 @@ public sealed class MeshCollider : Collider
             points[i] = v.ToJ();
         }
 
-        try
+        _hull = HullShape.Create(points);
+        if (_hull == null)
         {
-            _hull = points.Length <= MaxHullPoints
-                ? new PointCloudShape(points)
-                : new PointCloudShape(ShapeHelper.SampleHull(points, 4));
-            _hullScale = scale;
-            return _hull;
-        }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
-        {
-            Debug.LogError($"MeshCollider on '{Name}' has a flat or degenerate mesh and no shape: {e.Message}");
+            Debug.LogError($"MeshCollider on '{Name}' has a flat or degenerate mesh and no shape");
             return null;
         }
+
+        _hullScale = scale;
+        return _hull;
     }
 
-    private void BuildTriangles(IPhysicsMeshSource mesh, Quaternion rotation, Vector3 translation, Vector3 scale, List<RigidBodyShape> output)
+    private void BuildTriangles(Mesh mesh, Quaternion rotation, Vector3 translation, Vector3 scale, List<RigidBodyShape> output)
     {
         var src = mesh.Vertices;
         var tris = mesh.Triangles;

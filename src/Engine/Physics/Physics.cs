@@ -49,7 +49,18 @@ public static class Physics
         }
     }
 
+    static Physics()
+    {
+        PhysicsLayers.EnsureNamed();
+    }
+
     private static PhysicsWorld? World => PhysicsWorld.ForCurrentHost();
+
+    /// <summary>
+    /// Moves bodies and static colliders to where game code put their transforms, now rather than at the next physics
+    /// step (queries otherwise see the poses of the last step).
+    /// </summary>
+    public static void SyncTransforms() => World?.SyncTransforms();
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         Raycast(origin, direction, out _, maxDistance, layerMask, queryTriggerInteraction);

@@ -158,7 +158,7 @@ internal sealed partial class PhysicsWorld
 
     private bool AcceptProxy(IDynamicTreeProxy proxy)
     {
-        if (proxy is not RigidBodyShape shape || !_shapeOwners.TryGetValue(shape.ShapeId, out var c))
+        if (proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } c)
         {
             return false;
         }

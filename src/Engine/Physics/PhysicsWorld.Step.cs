@@ -155,40 +155,59 @@ internal sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Applies transforms that game code moved since the last step to their bodies and static colliders now.</summary>
+    public void SyncTransforms()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        SyncStatics();
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            SyncTeleport(_bodies[i]);
+        }
+    }
+
+    private void SyncTeleport(Rigidbody rb)
+    {
+        var body = rb.Body!;
+        var t = rb.Transform;
+        if (t.WorldVersion != rb.SyncedVersion)
+        {
+            // Game code moved the transform: the body jumps there.
+            var rot = t.Rotation;
+            var pos = t.Position;
+            body.Orientation = rot.ToJ();
+            body.Position = (pos + Vector3.Transform(rb.ComLocal, rot)).ToJ();
+            rb.PrevPosition = rb.CurrPosition = pos;
+            rb.PrevRotation = rb.CurrRotation = rot;
+            rb.GoodPosition = body.Position;
+            rb.GoodOrientation = body.Orientation;
+            rb.WasActive = true;
+            MarkSynced(rb);
+            return;
+        }
+
+        foreach (var c in rb.Colliders)
+        {
+            if (c.Transform.WorldVersion != c.SyncedVersion)
+            {
+                // A child collider moved relative to its body.
+                RebuildBody(rb);
+                return;
+            }
+        }
+    }
+
     private void SyncBodiesBeforeStep(float dt)
     {
         for (var i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
             var body = rb.Body!;
-            var t = rb.Transform;
-            if (t.WorldVersion != rb.SyncedVersion)
-            {
-                // Game code moved the transform: the body jumps there.
-                var rot = t.Rotation;
-                var pos = t.Position;
-                body.Orientation = rot.ToJ();
-                body.Position = (pos + Vector3.Transform(rb.ComLocal, rot)).ToJ();
-                rb.PrevPosition = rb.CurrPosition = pos;
-                rb.PrevRotation = rb.CurrRotation = rot;
-                rb.GoodPosition = body.Position;
-                rb.GoodOrientation = body.Orientation;
-                rb.WasActive = true;
-                MarkSynced(rb);
-            }
-            else
-            {
-                foreach (var c in rb.Colliders)
-                {
-                    if (c.Transform.WorldVersion != c.SyncedVersion)
-                    {
-                        // A child collider moved relative to its body.
-                        RebuildBody(rb);
-                        break;
-                    }
-                }
-            }
-
+            SyncTeleport(rb);
             if (rb.HasMoveTarget && body.MotionType == MotionType.Kinematic)
             {
                 var targetCom = rb.MoveTargetPosition + Vector3.Transform(rb.ComLocal, rb.MoveTargetRotation);

@@ -16,6 +16,7 @@ namespace Tolmark.Engine.Physics;
 /// </summary>
 internal sealed partial class PhysicsWorld : IEngineSystem
 {
+    private static PhysicsWorld? _cached;
     private readonly EngineHost _host;
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _staticColliders = new();
@@ -69,10 +70,39 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     public static PhysicsWorld? ForCurrentHost()
     {
         var host = EngineHost.Current;
-        return host?.GetOrAddSystem(() => new PhysicsWorld(host));
+        if (host == null)
+        {
+            return null;
+        }
+
+        var cached = _cached;
+        if (cached != null && cached._host == host && !cached._disposed)
+        {
+            return cached;
+        }
+
+        cached = host.GetSystem<PhysicsWorld>() ?? Create(host);
+        _cached = cached;
+        return cached;
     }
 
+    private static PhysicsWorld Create(EngineHost host) => host.GetOrAddSystem(() => new PhysicsWorld(host));
+
     public bool TryGetCollider(ulong shapeId, out Collider collider) => _shapeOwners.TryGetValue(shapeId, out collider!);
+
+    /// <summary>The collider a shape belongs to. Most bodies hold one collider: the body's tag finds it without a lookup. Safe on Jitter's workers during a step.</summary>
+    public Collider? ColliderOf(RigidBodyShape shape)
+    {
+        switch (shape.RigidBody?.Tag)
+        {
+            case Collider c:
+                return c;
+            case Rigidbody { Colliders.Count: 1 } rb:
+                return rb.Colliders[0];
+            default:
+                return _shapeOwners.TryGetValue(shape.ShapeId, out var found) ? found : null;
+        }
+    }
 
     public bool LayersCollide(int a, int b) => (IgnoreMatrix[a & 31] & (1 << (b & 31))) == 0;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tolmark.Engine.Core;
-using Tolmark.Engine.Physics;
 
 namespace Tolmark.Engine.Rendering;
 
@@ -12,7 +11,7 @@ namespace Tolmark.Engine.Rendering;
 /// array you got from a getter must be followed by assigning it back or by <see cref="MarkChanged"/>.
 /// Main thread for assignment; the arrays may be filled on a worker and assigned on the main thread.
 /// </summary>
-public sealed class Mesh : IPhysicsMeshSource
+public sealed class Mesh
 {
     private Vector3[] _vertices = Array.Empty<Vector3>();
     private Vector3[] _normals = Array.Empty<Vector3>();
@@ -29,10 +28,6 @@ public sealed class Mesh : IPhysicsMeshSource
 
     /// <summary>Counts every change of the data; the backend compares it to the uploaded version.</summary>
     public int Version { get; private set; }
-
-    ReadOnlySpan<Vector3> IPhysicsMeshSource.Vertices => _vertices;
-
-    ReadOnlySpan<int> IPhysicsMeshSource.Triangles => _triangles;
 
     /// <summary>Counts changes of the topology (vertex count or triangles): the backend rebuilds buffers instead of updating them.</summary>
     public int TopologyVersion { get; private set; }

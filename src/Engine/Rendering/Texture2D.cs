@@ -86,6 +86,23 @@ public sealed class Texture2D
     /// <summary>Marks the pixels as changed so the backend uploads them again.</summary>
     public void Apply() => Version++;
 
+    /// <summary>Reads a PNG file into a new texture; null (and a logged error) when it cannot be read.</summary>
+    public static Texture2D? LoadPng(string path)
+    {
+        try
+        {
+            var (w, h, rgba) = PngDecoder.Decode(File.ReadAllBytes(path));
+            var tex = new Texture2D(w, h, Path.GetFileNameWithoutExtension(path));
+            tex.SetRawPixels(rgba, w, h);
+            return tex;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
+        {
+            Platform.Debug.LogError($"Could not read the image '{path}': {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>Encodes the image as PNG.</summary>
     public byte[] EncodeToPng() => PngEncoder.Encode(_pixels, Width, Height);
 

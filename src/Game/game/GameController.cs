@@ -9,6 +9,9 @@ namespace CarVantrel;
 /// </summary>
 public partial class GameController : Behaviour
 {
+    // After this many frames without a level the log says what the run is waiting for.
+    private const int WaitReportFrames = 300;
+
     public GameStateController? stateController;
     public LevelManager? levelManager;
     public LevelSequencer? levelSequencer;
@@ -129,8 +132,6 @@ public partial class GameController : Behaviour
 
         UncoverScreen();
     }
-
-    private const int WaitReportFrames = 300;
 
     private void LoadLevel()
     {

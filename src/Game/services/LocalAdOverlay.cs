@@ -20,6 +20,9 @@ public sealed class LocalAdOverlay : Behaviour
     private LocalAdService? service;
     private LocalAdOverlayBuilder.Parts? parts;
 
+    // What the texts show now; they are rewritten only when this changes (once a second, not every frame).
+    private (AdKind Kind, bool Done, int Seconds) shownTexts = (AdKind.Interstitial, false, -1);
+
     /// <summary>The full-screen advert is on screen.</summary>
     public bool IsScreenShowing => parts?.Screen.ActiveSelf ?? false;
 
@@ -70,9 +73,11 @@ public sealed class LocalAdOverlay : Behaviour
         SetActive(parts.Screen, showing);
         if (!showing)
         {
+            shownTexts = (AdKind.Interstitial, false, -1);
             return;
         }
 
+        FitCard();
         if (session!.Kind == AdKind.Rewarded)
         {
             ShowRewarded(session);
@@ -90,12 +95,15 @@ public sealed class LocalAdOverlay : Behaviour
         SetActive(p.Ring, !watched);
         SetActive(p.CloseButton.GameObject, !watched);
         SetActive(p.CollectButton.GameObject, watched);
-        p.CloseLabel.Content = "Skip";
-        p.RingNumber.Content = Seconds(session.Remaining);
         p.RingFill.FillAmount = Fraction(session);
         p.Progress.FillAmount = Fraction(session);
-        p.Status.Content = watched ? "Reward earned!" : $"Watch to the end for your reward ({Seconds(session.Remaining)} s)";
-        p.Status.Color = watched ? LocalAdOverlayBuilder.Reward : Color.White;
+        if (TextsChanged(session, watched, out var seconds))
+        {
+            p.CloseLabel.Content = "Skip";
+            p.RingNumber.Content = seconds;
+            p.Status.Content = watched ? "Reward earned!" : $"Watch to the end for your reward ({seconds} s)";
+            p.Status.Color = watched ? LocalAdOverlayBuilder.Reward : Color.White;
+        }
     }
 
     private void ShowInterstitial(LocalAdSession session)
@@ -105,12 +113,43 @@ public sealed class LocalAdOverlay : Behaviour
         SetActive(p.Ring, !closable);
         SetActive(p.CloseButton.GameObject, closable);
         SetActive(p.CollectButton.GameObject, false);
-        p.CloseLabel.Content = "Close";
-        p.RingNumber.Content = Seconds(session.Remaining);
         p.RingFill.FillAmount = Fraction(session);
         p.Progress.FillAmount = Fraction(session);
-        p.Status.Content = closable ? "The game goes on when you close the advert" : $"You can close the advert in {Seconds(session.Remaining)} s";
-        p.Status.Color = Color.White;
+        if (TextsChanged(session, closable, out var seconds))
+        {
+            p.CloseLabel.Content = "Close";
+            p.RingNumber.Content = seconds;
+            p.Status.Content = closable ? "The game goes on when you close the advert" : $"You can close the advert in {seconds} s";
+            p.Status.Color = Color.White;
+        }
+    }
+
+    // The advert is laid out for a portrait screen; a wide or short window shrinks the card to fit the band
+    // between the top bar (200 units) and the status line and buttons at the bottom (400 units).
+    private void FitCard()
+    {
+        var size = ((RectTransform)parts!.Screen.Transform).Size;
+        var scale = Mathf.Clamp(MathF.Min((size.Y - 600f) / 1240f, (size.X - 60f) / 940f), 0.2f, 1f);
+        var card = parts.Card.Transform;
+        if (MathF.Abs(card.LocalScale.X - scale) > 0.001f)
+        {
+            card.LocalScale = new Vector3(scale, scale, 1f);
+        }
+    }
+
+    private bool TextsChanged(LocalAdSession session, bool done, out string seconds)
+    {
+        var whole = (int)MathF.Ceiling(session.Remaining);
+        seconds = string.Empty;
+        var key = (session.Kind, done, whole);
+        if (key == shownTexts)
+        {
+            return false;
+        }
+
+        shownTexts = key;
+        seconds = whole.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return true;
     }
 
     private void CloseClicked()
@@ -131,8 +170,6 @@ public sealed class LocalAdOverlay : Behaviour
     }
 
     private static float Fraction(LocalAdSession session) => session.Duration <= 0f ? 1f : Mathf.Clamp01(session.Elapsed / session.Duration);
-
-    private static string Seconds(float remaining) => ((int)MathF.Ceiling(remaining)).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static void SetActive(GameObject go, bool active)
     {

@@ -48,7 +48,7 @@ internal static class LocalAdOverlayBuilder
 
         // The advert itself: a house advert for the game's own garage.
         var card = Panel(screen.Transform, "Card", CardColor, 56f);
-        Place(card.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(940f, 1240f));
+        Place(card.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(940f, 1240f));
         parts.Card = card.GameObject.AddComponent<Button>();
         BuildArt(card.Transform);
         var title = Label(card.Transform, "Title", "Tolmark Garage", 84f, Color.White, FontStyle.Bold);

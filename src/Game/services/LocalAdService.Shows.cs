@@ -11,6 +11,7 @@ public sealed partial class LocalAdService
 
         session.MarkClosed();
         Current = null;
+        ResumeAudio();
         if (session.Kind == AdKind.Interstitial)
         {
             sinceLastInterstitial = 0f;
@@ -82,6 +83,7 @@ public sealed partial class LocalAdService
         if (!session.IsStarted)
         {
             session.Begin();
+            PauseAudio();
             Debug.Log($"Ads: {session.KindName} {session.Request} shown");
             Raise(() => SessionStarted?.Invoke(session), "session started");
             Raise(session.Request.RaiseShown, "shown");
@@ -98,6 +100,22 @@ public sealed partial class LocalAdService
         if (settings.autoClose && session.IsOpen && session.CanClose && !session.ClosingForfeits)
         {
             EndSession(session);
+        }
+    }
+
+    // The advert has the sound to itself; the game's own pause setting comes back after it.
+    private void PauseAudio()
+    {
+        audioPausedBefore ??= Tolmark.Engine.Audio.AudioListener.Pause;
+        Tolmark.Engine.Audio.AudioListener.Pause = true;
+    }
+
+    private void ResumeAudio()
+    {
+        if (audioPausedBefore is { } before)
+        {
+            Tolmark.Engine.Audio.AudioListener.Pause = before;
+            audioPausedBefore = null;
         }
     }
 

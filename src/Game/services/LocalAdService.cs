@@ -3,8 +3,9 @@ namespace CarVantrel;
 /// <summary>
 /// The advert network of this build: a local stand-in for the publisher and mediation SDKs that the advert
 /// wrapper sits on. It starts after a short delay, loads one advert of each kind (again after each one shown),
-/// shows interstitial and rewarded adverts as in-game overlays, keeps the minimum time between interstitials,
-/// shows a banner strip and serves the remote variables from "remote-config.json" in the data folder.
+/// shows interstitial and rewarded adverts as in-game overlays (the game's sound pauses while one is on screen),
+/// keeps the minimum time between interstitials, shows a banner strip and serves the remote variables from
+/// "remote-config.json" in the data folder.
 /// <para>
 /// One service per running host, kept across scene loads. Its clocks run on real time, so they go on while
 /// an advert has the game paused. Every callback of a request comes from the service's own update (or from a
@@ -25,6 +26,7 @@ public sealed partial class LocalAdService : Behaviour
     private float startupLeft = -1f;
     private float sinceLastInterstitial = float.PositiveInfinity;
     private float? intervalOverride;
+    private bool? audioPausedBefore;
 
     /// <summary>The service of the running host, created (and kept across loads) on first use.</summary>
     public static LocalAdService Instance
@@ -164,6 +166,7 @@ public sealed partial class LocalAdService : Behaviour
             // Whoever waits on the advert must hear that it is gone, or the game would stay paused.
             open.MarkClosed();
             Current = null;
+            ResumeAudio();
             Debug.LogWarning($"Ads: {open.KindName} {open.Request} taken down with the advert service");
             Raise(() => open.Request.RaiseFailed(AdShowRequest.ErrorInterrupted), "failed");
         }

@@ -35,6 +35,9 @@ public static class VantrelAds
 
     public static bool IsBannerShowing => AdsWrapper.IsBannerShowing;
 
+    /// <summary>A full-screen advert is on screen (or about to appear); whatever owns the time scale should leave it alone meanwhile.</summary>
+    public static bool IsAdShowing => LocalAdService.Instance.Current != null;
+
     // The pending fake reward belongs to one running host; a new host (a new run of the game) starts clear.
     private static bool FakeReward
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tolmark.Engine.Core;
 using Tolmark.Engine.Physics;
+using Tolmark.Engine.Rendering;
 
 namespace Tolmark.Engine.Tests.Physics;
 
@@ -33,7 +34,8 @@ public class ColliderTests : PhysicsTest
     {
         // Ground as a static triangle mesh: a 40 x 40 m quad.
         var groundGo = new GameObject("MeshGround");
-        var quad = new PhysicsMesh(
+        var quad = new Mesh("Quad");
+        quad.SetGeometry(
             new[] { new Vector3(-20f, 0f, -20f), new Vector3(20f, 0f, -20f), new Vector3(-20f, 0f, 20f), new Vector3(20f, 0f, 20f) },
             new[] { 0, 2, 1, 1, 2, 3 });
         groundGo.AddComponent<MeshCollider>().SharedMesh = quad;
@@ -42,7 +44,7 @@ public class ColliderTests : PhysicsTest
         go.Transform.Position = new Vector3(0f, 3f, 0f);
         var hull = go.AddComponent<MeshCollider>();
         hull.Convex = true;
-        hull.SharedMesh = PhysicsMesh.CreateBox(new Vector3(2f, 1f, 2f));
+        hull.SharedMesh = PrimitiveMeshes.Box(new Vector3(2f, 1f, 2f));
         var rb = go.AddComponent<Rigidbody>();
         rb.Mass = 50f;
 
@@ -53,6 +55,28 @@ public class ColliderTests : PhysicsTest
         Assert.Equal("MeshGround", hit.Collider.Name);
     }
 
+    [Theory]
+    [InlineData("sphere", 0.5f)]
+    [InlineData("box", 0.4f)]
+    public void Hull_Of_A_Dense_Mesh_Keeps_Its_Shape(string kind, float restHeight)
+    {
+        Ground();
+        var mesh = kind == "sphere" ? PrimitiveMeshes.Sphere(0.5f, 16) : PrimitiveMeshes.Box(new Vector3(1.5f, 0.8f, 3f), 12);
+        Assert.True(mesh.Vertices.Length > 200);
+        var go = new GameObject("Dense");
+        go.Transform.Position = new Vector3(0f, 2f, 0f);
+        var mc = go.AddComponent<MeshCollider>();
+        mc.Convex = true;
+        mc.SharedMesh = mesh;
+        var rb = go.AddComponent<Rigidbody>();
+        rb.Mass = 100f;
+        rb.Constraints = RigidbodyConstraints.FreezeRotation;
+
+        Simulate(2f);
+
+        Assert.InRange(go.Transform.Position.Y, restHeight - 0.025f, restHeight + 0.015f);
+    }
+
     [Fact]
     public void Assigning_A_New_Mesh_Rebuilds_The_Shape()
     {
@@ -61,15 +85,20 @@ public class ColliderTests : PhysicsTest
         go.Transform.Position = new Vector3(0f, 0.5f, 0f);
         var mc = go.AddComponent<MeshCollider>();
         mc.Convex = true;
-        var mesh = PhysicsMesh.CreateBox(Vector3.One);
+        var mesh = PrimitiveMeshes.Box(Vector3.One);
         mc.SharedMesh = mesh;
         go.AddComponent<Rigidbody>();
         Simulate(1f);
         Assert.InRange(mc.Bounds.Size.Y, 0.99f, 1.01f);
 
-        // Squash the same mesh to half height and assign it again.
-        var squashed = PhysicsMesh.CreateBox(new Vector3(1f, 0.5f, 1f));
-        mesh.Set(squashed.Vertices.ToArray(), squashed.Triangles.ToArray());
+        // Dent the same mesh to half height in place and assign it again.
+        var vertices = mesh.Vertices;
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            vertices[i].Y *= 0.5f;
+        }
+
+        mesh.MarkChanged();
         mc.SharedMesh = mesh;
         Simulate(1f);
 
@@ -77,16 +106,25 @@ public class ColliderTests : PhysicsTest
         Assert.InRange(go.Transform.Position.Y, 0.23f, 0.27f);
     }
 
-    [Fact]
-    public void Mesh_Without_Vertices_Is_Logged_And_Gives_No_Shape()
+    [Theory]
+    [InlineData("empty", "no vertices")]
+    [InlineData("flat", "flat or degenerate")]
+    public void Mesh_Without_Volume_Is_Logged_And_Gives_No_Shape(string kind, string message)
     {
         var go = new GameObject("Empty");
         var mc = go.AddComponent<MeshCollider>();
-        mc.SharedMesh = new PhysicsMesh(Array.Empty<Vector3>(), Array.Empty<int>());
+        var mesh = new Mesh(kind);
+        if (kind == "flat")
+        {
+            // A tilted square: it has area but no volume.
+            mesh.SetGeometry(new[] { new Vector3(0f, 0f, 0f), new Vector3(1f, 1f, 0f), new Vector3(0f, 0f, 1f), new Vector3(1f, 1f, 1f) }, new[] { 0, 1, 2, 2, 1, 3 });
+        }
+
+        mc.SharedMesh = mesh;
         var rb = go.AddComponent<Rigidbody>();
         Host.Step();
 
-        Assert.Contains(Log.Errors, e => e.Contains("no vertices"));
+        Assert.Contains(Log.Errors, e => e.Contains(message));
         Assert.False(Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f));
         Assert.True(float.IsFinite(rb.Transform.Position.Y));
     }
@@ -101,6 +139,12 @@ public class ColliderTests : PhysicsTest
         Host.Step();
         Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 30f));
         Assert.Equal(19.5f, hit.Distance, 2);
+
+        // Without waiting for a step.
+        wall.Transform.Position = new Vector3(0f, 0f, 8f);
+        Physics.SyncTransforms();
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 30f));
+        Assert.Equal(7.5f, hit.Distance, 2);
 
         wall.Enabled = false;
         Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 30f));

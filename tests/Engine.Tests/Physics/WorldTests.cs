@@ -54,6 +54,25 @@ public class WorldTests : PhysicsTest
     }
 
     [Fact]
+    public void Slow_Motion_With_A_Scaled_Step_Keeps_Bodies_Resting_And_Falling_At_The_Slow_Rate()
+    {
+        Ground();
+        var box = Box(new Vector3(0f, 0.5f, 0f), Vector3.One, 1000f);
+        var ball = Sphere(new Vector3(5f, 100f, 0f), 0.5f, 1f);
+        Simulate(1f);
+        var fallSpeed = ball.Velocity.Y;
+
+        Time.TimeScale = 0.2f;
+        Time.FixedDeltaTime = 0.02f * 0.2f;
+        Simulate(1f);
+
+        // One second of frames is 0.2 s of game time: the ball gains a fifth of what it gained before (plus the few
+        // short steps that the time left over from the normal rate makes).
+        Assert.InRange(ball.Velocity.Y - fallSpeed, fallSpeed * 0.2f - 0.3f, fallSpeed * 0.2f + 0.1f);
+        Assert.InRange(box.Transform.Position.Y, 0.48f, 0.52f);
+    }
+
+    [Fact]
     public void Body_That_Becomes_Invalid_Is_Reset_To_Its_Last_Good_Pose()
     {
         var ball = Sphere(new Vector3(0f, 10f, 0f), 0.5f, 1f);

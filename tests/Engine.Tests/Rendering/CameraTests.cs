@@ -69,7 +69,7 @@ public class CameraTests : EngineTest
         try
         {
             Assert.True(cam.TargetTexture.SaveToPng(path));
-            var (w, h, rgba) = PngReader.Decode(File.ReadAllBytes(path));
+            var (w, h, rgba) = PngDecoder.Decode(File.ReadAllBytes(path));
             Assert.Equal((8, 4), (w, h));
             Assert.Equal(new byte[] { 0, 255, 0, 255 }, rgba[..4]);
         }

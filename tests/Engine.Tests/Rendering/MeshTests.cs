@@ -102,9 +102,27 @@ public class MeshTests : EngineTest
         tex.SetPixel(0, 0, Color.Red);
         tex.SetPixel(2, 1, new Color(0, 0, 1, 0.5f));
 
-        var decoded = PngReader.Decode(tex.EncodeToPng());
+        var decoded = PngDecoder.Decode(tex.EncodeToPng());
 
         Assert.Equal((3, 2), (decoded.Width, decoded.Height));
         Assert.Equal(tex.RawPixels, decoded.Rgba);
+    }
+
+    [Fact]
+    public void Unreadable_Png_Gives_Null_And_An_Error()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"tolmark-bad-{Guid.NewGuid():N}.png");
+        try
+        {
+            var png = new Texture2D(4, 4).EncodeToPng();
+            File.WriteAllBytes(path, png[..40]);
+            Assert.Null(Texture2D.LoadPng(path));
+            Assert.Null(Texture2D.LoadPng(path + ".missing"));
+            Assert.Equal(2, Log.Messages.Count(m => m.Level == Tolmark.Engine.Platform.LogLevel.Error));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 }

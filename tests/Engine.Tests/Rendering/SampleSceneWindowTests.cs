@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tolmark.Engine.Rendering;
 using Tolmark.Engine.Tests.Support;
 
 namespace Tolmark.Engine.Tests.Rendering;
@@ -50,7 +51,7 @@ public class SampleSceneWindowTests
             var output = await stdout + await stderr;
             Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {output}");
             Assert.True(File.Exists(shot), $"no screenshot written: {output}");
-            var (w, h, rgba) = PngReader.Decode(File.ReadAllBytes(shot));
+            var (w, h, rgba) = PngDecoder.Decode(File.ReadAllBytes(shot));
             Assert.Equal((540, 960), (w, h));
 
             var luma = new double[w * h];

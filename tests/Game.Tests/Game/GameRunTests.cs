@@ -61,6 +61,23 @@ public class GameRunTests : GameTest
     }
 
     [Fact]
+    public void The_Fade_Blocks_Clicks_While_It_Covers_And_Lets_Them_Reach_The_Buttons_Once_Uncovered()
+    {
+        using var run = new RunDriver(Host);
+        TolmarkGameSaver.Save.RunNumber = 3;
+        run.StartAtGameScene();
+        var play = Tolmark.Engine.Core.GameObject.Find("Play Button")!;
+        Canvas.ForceUpdateCanvases();
+        var centre = play.GetComponent<RectTransform>()!.ScreenRect.Center;
+        Assert.Equal("Cover", EventSystem.Current!.RaycastAll(centre)[0].GameObject!.Name);
+
+        run.Until(() => !run.Controller.fade!.IsRunning, "the fade to uncover the screen");
+        Canvas.ForceUpdateCanvases();
+
+        Assert.Same(play, EventSystem.Current.RaycastAll(centre)[0].GameObject);
+    }
+
+    [Fact]
     public void The_Transition_Lasts_The_Configured_Delay_Of_Game_Time()
     {
         using var run = new RunDriver(Host);

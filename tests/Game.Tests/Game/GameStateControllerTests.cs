@@ -147,6 +147,34 @@ public class GameStateControllerTests : GameTest
         Assert.Equal(GameState.Idle, GameStateController.CurrentGameState);
     }
 
+    [Fact]
+    public void The_Same_Machinery_Serves_Another_Enumeration_Without_Touching_The_Game_State()
+    {
+        var panel = new GameObject("panel");
+        var controller = new GameObject("stages").AddComponent<StagesController>();
+        controller.stateInfo = new[] { new StateObjectInfo((int)Stage.Parts, new StateObjectMode(panel)), new StateObjectInfo((int)Stage.Done) };
+        var seen = new List<Stage>();
+        controller.OnStateChanged += seen.Add;
+        var before = GameStateController.CurrentGameState;
+
+        controller.SetNewState(Stage.Done);
+        controller.SetNewState(Stage.Parts);
+
+        Assert.Equal(new[] { Stage.Done, Stage.Parts }, seen);
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal(typeof(Stage), controller.GetStateType());
+        Assert.Equal(Stage.Done, StateControllerGeneric<Stage>.IntToEnum(2));
+        Assert.Equal(1, StateControllerGeneric<Stage>.EnumToInt(Stage.Parts));
+        Assert.Equal(before, GameStateController.CurrentGameState);
+    }
+
+    private enum Stage
+    {
+        Start = 0,
+        Parts = 1,
+        Done = 2,
+    }
+
     private static StateObjectMode Row(CountingActivatable activatable) => new(activatable.GameObject);
 
     private GameStateController Controller(params (GameState State, StateObjectMode[] Rows)[] table)
@@ -168,6 +196,10 @@ public class GameStateControllerTests : GameTest
         public int Calls { get; private set; }
 
         protected override void ActivationChanged(bool isActive) => Calls++;
+    }
+
+    private sealed class StagesController : StateControllerGeneric<Stage>
+    {
     }
 
     private sealed class RoutineHostProbe : Behaviour

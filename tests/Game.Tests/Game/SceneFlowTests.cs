@@ -106,6 +106,35 @@ public class SceneFlowTests : GameTest
     }
 
     [Fact]
+    public void The_Level_Manager_Loads_Additively_Initialises_The_Level_And_Describes_The_Load()
+    {
+        SceneManager.SetBuildList(GameBoot.BuildList());
+        SceneManager.LoadScene(GameBoot.GameSceneName);
+        var config = GameObject.FindObjectOfType<LevelConfig>()!;
+        var manager = config.LevelManager!;
+        var loaded = new List<TolmarkLevel>();
+        manager.OnLevelLoaded += loaded.Add;
+        GameObject.FindObjectOfType<GameController>()!.Enabled = false;
+
+        manager.LoadLevel(3, 1);
+        Host.RunUntil(() => loaded.Count == 1, 30);
+
+        Assert.Equal("Level 2-4", loaded[0].GameObject.Scene!.Name);
+        Assert.Same(loaded[0], config.Level);
+        Assert.Same(config, loaded[0].LevelConfig);
+        Assert.Equal(GameBoot.GameSceneName, SceneManager.GetActiveScene().Name);
+        Assert.Equal((3, 1, 10, false), (manager.CurrentLevelIndex, LevelManager.SequenceIndex, LevelManager.LevelsInCurrentSequence, LevelManager.IsBonusLevel));
+        Assert.Same(manager.levelSequences[1], manager.CurrentLevelContainer);
+
+        manager.LoadBounsLevel(5);
+        Host.RunUntil(() => loaded.Count == 2, 30);
+
+        Assert.Equal("Bonus 1", loaded[1].GameObject.Scene!.Name);
+        Assert.Equal((0, 1, true), (manager.CurrentLevelIndex, LevelManager.SequenceIndex, LevelManager.IsBonusLevel));
+        Assert.Same(manager.bonusLevels, manager.CurrentLevelContainer);
+    }
+
+    [Fact]
     public void Containers_Clamp_Their_Index_And_Scene_Fields_Compare_By_Entry_Or_Name()
     {
         var container = new LevelContainer { levels = new[] { new SceneField("a"), new SceneField("b") } };

@@ -106,4 +106,25 @@ public class CameraSelectionTests : GameTest
         Host.Step(45);
         Assert.Equal(50f, cam.FieldOfView);
     }
+
+    [Fact]
+    public void Level_Camera_Change_Sends_The_Camera_And_Carries_The_Anchor_On_The_Car_Rig()
+    {
+        var (controller, _) = Controller();
+        var config = new GameObject("Level Config").AddComponent<LevelConfig>();
+        var follower = new GameObject("car rig").AddComponent<SetCameraIgnorePitch>();
+        follower.Transform.Position = new Vector3(3, 0, 9);
+        config.setCameraIgnorePitch = follower;
+        var shot = Anchor("level shot");
+        var carried = Anchor("carried");
+        carried.Position = new Vector3(50, 50, 50);
+        var change = new GameObject("change").AddComponent<ChangeCameraTarget>();
+        change.cameraTansform = shot;
+        change.attachToCarTransform = carried;
+
+        change.Execute();
+        Assert.Same(shot, controller.CurrentTarget);
+        Assert.Same(follower.Transform, carried.Parent);
+        Assert.Equal(new Vector3(3, 0, 9), carried.Position);
+    }
 }

@@ -61,4 +61,22 @@ public class BannerAndNoInternetTests : AdTest
         Assert.Null(GameObject.FindObjectOfType<BannerAwaiter>(true));
         Assert.False(AdsWrapper.CanShowBanner());
     }
+
+    [Fact]
+    public void Headless_Runs_Close_Adverts_By_Themselves_Keeping_The_Reward()
+    {
+        var settings = FastSettings();
+        settings.autoClose = true;
+        StartAds(settings);
+        var closed = new List<string>();
+
+        Assert.True(VantrelAds.TryShowInterstitial(() => closed.Add("interstitial"), AdPlacements.OnRestartClicked));
+        Assert.True(Host.RunUntil(() => closed.Count == 1, 120));
+        Host.RunUntil(() => Service.IsRewardedReady, 60);
+        VantrelAds.ClearRewarded();
+        Assert.True(VantrelAds.TryShowRewarded(() => closed.Add("rewarded " + VantrelAds.IsRewardRecieved()), AdPlacements.FinishScreenX2Button));
+        Assert.True(Host.RunUntil(() => closed.Count == 2, 180));
+
+        Assert.Equal(new[] { "interstitial", "rewarded True" }, closed);
+    }
 }

@@ -1,4 +1,5 @@
 using CarVantrel;
+using Tolmark.Engine.Audio;
 using Tolmark.Engine.Core;
 using Tolmark.Engine.Hosting;
 
@@ -31,6 +32,7 @@ public class RewardedAdTests : AdTest
         var session = WatchFor(watchToEnd ? 1.05f : 0.4f);
         Assert.Equal("Finish_screen_x2_button", session.Placement);
         Assert.Equal(0f, Time.TimeScale);
+        Assert.True(AudioListener.Pause);
         Assert.Equal(0, hiddenCalls);
 
         Assert.True(session.Close());
@@ -39,6 +41,7 @@ public class RewardedAdTests : AdTest
         Assert.Equal(watchToEnd, AdsWrapper.IsRewardRecieved());
         Assert.Equal(watchToEnd ? 2f : 0f, VantrelAds.GetRewardAmount());
         Assert.Equal(timeScaleBefore, Time.TimeScale);
+        Assert.False(AudioListener.Pause);
         Assert.True(Log.Contains("rewarded \"Finish_screen_x2_button\""));
         Assert.True(Log.Contains(watchToEnd ? "watched to the end" : "reward forfeited"));
 

@@ -1,25 +1,42 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Tolmark.Engine.Tests.Support;
+namespace Tolmark.Engine.Rendering;
 
-/// <summary>Reads 8-bit RGB or RGBA PNG files (all five row filters) for checking screenshots in tests.</summary>
-public static class PngReader
+/// <summary>Reads 8-bit RGB and RGBA PNG files (all five row filters, no interlacing); other kinds are refused with an error. Thread-safe.</summary>
+public static class PngDecoder
 {
+    /// <summary>Decodes to RGBA bytes, row 0 at the top; throws <see cref="InvalidDataException"/> for data it cannot read.</summary>
     public static (int Width, int Height, byte[] Rgba) Decode(byte[] png)
     {
+        ArgumentNullException.ThrowIfNull(png);
+        if (png.Length < 33 || png[0] != 137 || png[1] != 80 || png[2] != 78 || png[3] != 71)
+        {
+            throw new InvalidDataException("Not a PNG file");
+        }
+
         var pos = 8;
         int width = 0, height = 0, channels = 4;
         using var idat = new MemoryStream();
         while (pos + 8 <= png.Length)
         {
             var len = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(pos));
+            if (len < 0 || pos + 12 + len > png.Length)
+            {
+                throw new InvalidDataException("Truncated PNG chunk");
+            }
+
             var type = System.Text.Encoding.ASCII.GetString(png, pos + 4, 4);
             var data = png.AsSpan(pos + 8, len);
             if (type == "IHDR")
             {
                 width = BinaryPrimitives.ReadInt32BigEndian(data);
                 height = BinaryPrimitives.ReadInt32BigEndian(data[4..]);
+                if (data[8] != 8 || (data[9] != 2 && data[9] != 6) || data[12] != 0 || width <= 0 || height <= 0 || (long)width * height > 64L * 1024 * 1024)
+                {
+                    throw new InvalidDataException("Only 8-bit RGB or RGBA PNG files without interlacing are supported");
+                }
+
                 channels = data[9] == 2 ? 3 : 4;
             }
             else if (type == "IDAT")
@@ -36,6 +53,11 @@ public static class PngReader
         z.CopyTo(raw);
         var bytes = raw.ToArray();
         var stride = width * channels;
+        if (bytes.Length < (stride + 1) * height)
+        {
+            throw new InvalidDataException("PNG image data is shorter than its size");
+        }
+
         var prev = new byte[stride];
         var cur = new byte[stride];
         var rgba = new byte[width * height * 4];
