@@ -39,6 +39,10 @@ public class CraftSceneTests : GameTest
                 AssertShows(constructor.CarConstructor!, craft.State, list[item.CurrentListIndex]!);
             }
 
+            var button = Tolmark.Engine.Core.EngineObject.FindObjectsOfType<CraftNextButton>(true).Single();
+            Assert.NotNull(button.text);
+            var caption = button.text!.Content;
+            Assert.Equal(craft.State == CraftState.BackWheels ? "GO" : "NEXT", caption);
             if (craft.State == CraftState.BackWheels)
             {
                 craft.LaunchClicked();

@@ -14,17 +14,17 @@ namespace CarVantrel;
 public static class CraftScreenBuilder
 {
     /// <summary>Where the car stands while it is crafted, facing +z down the road.</summary>
-    public static readonly Vector3 CarSpawn = new(0f, 0.6f, 0f);
+    public static readonly Vector3 CarSpawn = new(0f, 0.1f, 0f);
 
     private const float CameraLerpSpeed = 4f;
 
     // Camera poses per stage: position and the point looked at (the car stands at the origin, nose toward +z).
     private static readonly (CraftState State, Vector3 Position, Vector3 LookAt)[] Poses =
     {
-        (CraftState.FrontSection, new Vector3(4.6f, 2.8f, 6.4f), new Vector3(0f, 0.1f, 0.6f)),
-        (CraftState.BackSection, new Vector3(-4.6f, 2.8f, -6.4f), new Vector3(0f, 0.1f, -0.6f)),
-        (CraftState.FrontWheels, new Vector3(5.6f, 1.5f, 3.4f), new Vector3(0f, -0.4f, 1.0f)),
-        (CraftState.BackWheels, new Vector3(5.6f, 1.5f, -3.4f), new Vector3(0f, -0.4f, -1.0f)),
+        (CraftState.FrontSection, new Vector3(4.6f, 3.0f, 6.8f), new Vector3(0f, 0.2f, 0.6f)),
+        (CraftState.BackSection, new Vector3(-4.6f, 3.0f, -6.8f), new Vector3(0f, 0.2f, -0.6f)),
+        (CraftState.FrontWheels, new Vector3(5.2f, 1.6f, 5.0f), new Vector3(0.4f, 0.1f, 1.0f)),
+        (CraftState.BackWheels, new Vector3(5.2f, 1.6f, -5.0f), new Vector3(0.4f, 0.1f, -1.0f)),
     };
 
     /// <summary>
