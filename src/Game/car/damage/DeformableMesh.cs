@@ -22,6 +22,7 @@ public sealed class DeformableMesh : Behaviour
     private bool deformationApplied;
     private MeshFilter? meshFilter;
     private MeshCollider? meshCollider;
+    private HullProxy? hullProxy;
 
     public event Action? OnDeformFinished;
 
@@ -51,8 +52,10 @@ public sealed class DeformableMesh : Behaviour
         mesh.MarkDynamic();
         if (meshCollider != null)
         {
-            // The collider follows this object's own copy of the mesh, which the dents rewrite.
-            meshCollider.SharedMesh = mesh;
+            // The collider follows this object's own copy of the mesh, which the dents rewrite; a dense mesh on a
+            // moving body is given to it as a hull proxy of its outermost vertices.
+            hullProxy = meshCollider.Convex || meshCollider.GetComponentInParent<Rigidbody>() != null ? HullProxy.For(mesh.Vertices) : null;
+            meshCollider.SharedMesh = hullProxy?.Mesh ?? mesh;
         }
 
         pass = new DentPass(mesh.Vertices, innerRadius, innerDamage, outRadius, outDamage, maxDeformation);
@@ -121,7 +124,7 @@ public sealed class DeformableMesh : Behaviour
         ApplyVertices(mesh, original);
     }
 
-    private void ApplyVertices(Mesh mesh, Vector3[] vertices)
+    internal void ApplyVertices(Mesh mesh, Vector3[] vertices)
     {
         mesh.Vertices = vertices;
         mesh.RecalculateNormals();
@@ -129,7 +132,8 @@ public sealed class DeformableMesh : Behaviour
         if (meshCollider != null)
         {
             // Assigning the mesh again rebuilds the collider's shape from the new vertices.
-            meshCollider.SharedMesh = mesh;
+            hullProxy?.Update(vertices);
+            meshCollider.SharedMesh = hullProxy?.Mesh ?? mesh;
         }
     }
 }
