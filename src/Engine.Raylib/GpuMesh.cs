@@ -30,9 +30,10 @@ internal sealed unsafe class GpuMesh
     /// <summary>Brings the GPU copy up to date; false when the mesh has nothing to draw.</summary>
     public bool Sync(EngineMesh m)
     {
-        if (m.Version == _version && Loaded)
+        // Same data as last time: drawn if it uploaded, skipped (without logging again) if it was refused.
+        if (m.Version == _version)
         {
-            return true;
+            return Loaded;
         }
 
         var tris = m.Triangles;
@@ -48,7 +49,7 @@ internal sealed unsafe class GpuMesh
         {
             Unload();
             Create(m);
-            _topology = m.TopologyVersion;
+            _topology = Loaded ? m.TopologyVersion : -1;
         }
         else
         {

@@ -29,6 +29,8 @@ internal sealed unsafe class GpuTextures
         {
             if (e.Texture.Id != 0 && (e.Width != t.Width || e.Height != t.Height))
             {
+                var old = e.Texture.Id;
+                _all.RemoveAll(x => x.Gpu.Id == old);
                 UnloadTexture(e.Texture);
                 e.Texture = default;
             }

@@ -87,6 +87,7 @@ public sealed unsafe class RaylibRenderer : IEngineSystem, IRenderDevice
             {
                 if (cam.TargetTexture == null)
                 {
+                    _scene.Prepare(cam, world, width, height);
                     _scene.Draw(cam, world, width, height);
                     drewCamera = true;
                 }
@@ -130,6 +131,7 @@ public sealed unsafe class RaylibRenderer : IEngineSystem, IRenderDevice
         }
 
         var rt = Target(target);
+        _scene.Prepare(camera, world, target.Width, target.Height);
         BeginTextureMode(rt);
         _scene.Draw(camera, world, target.Width, target.Height);
         EndTextureMode();

@@ -43,6 +43,9 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     private int _frame;
     private bool _applied;
     private LitProgram? _lastProgram;
+    private EngineCamera? _prepared;
+    private bool _shadowsOn;
+    private Matrix4x4 _lightVP = Matrix4x4.Identity;
     private EngineMaterial? _lastMaterial;
     private bool _lastReceive;
 
@@ -83,8 +86,11 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         _depthInstanced.Dispose();
     }
 
-    /// <summary>Draws the world as a camera sees it into the current target of the given size in pixels.</summary>
-    public void Draw(EngineCamera cam, RenderWorld world, int width, int height)
+    /// <summary>
+    /// Gathers what a camera sees and renders the sun's shadow map for it. Call outside any texture mode (the shadow
+    /// pass has its own framebuffer), then <see cref="Draw"/> into the target.
+    /// </summary>
+    public void Prepare(EngineCamera cam, RenderWorld world, int width, int height)
     {
         _frame++;
         if (_frame % 300 == 0)
@@ -92,17 +98,26 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
             SweepMeshes();
         }
 
+        Collect(cam, world);
+        var sun = world.Sun;
+        _shadowsOn = _shadowValid && _litValid && sun != null && sun.Shadows && sun.Intensity > 0f;
+        _lightVP = _shadowsOn ? DrawShadowMap(cam, sun!, world, width, height) : Matrix4x4.Identity;
+        _prepared = cam;
+    }
+
+    /// <summary>Draws the world as a camera sees it into the current target of the given size in pixels.</summary>
+    public void Draw(EngineCamera cam, RenderWorld world, int width, int height)
+    {
+        if (_prepared != cam)
+        {
+            Prepare(cam, world, width, height);
+        }
+
+        _prepared = null;
+        var shadows = _shadowsOn;
+        var lightVP = _lightVP;
         DrawBackground(cam, width, height);
         var (view, proj) = CameraMatrices(cam, width, height);
-        Collect(cam, world);
-
-        var sun = world.Sun;
-        var shadows = _shadowValid && _litValid && sun != null && sun.Shadows && sun.Intensity > 0f;
-        var lightVP = Matrix4x4.Identity;
-        if (shadows)
-        {
-            lightVP = DrawShadowMap(cam, sun!, world, width, height);
-        }
 
         BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(proj);

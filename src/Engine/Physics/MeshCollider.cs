@@ -15,16 +15,13 @@ namespace Tolmark.Engine.Physics;
 /// </summary>
 public sealed class MeshCollider : Collider
 {
-    // Hulls of more vertices than this are built from points sampled on the hull (keeps contact tests fast).
-    private const int MaxHullPoints = 256;
-
     [SerializeField]
     private Mesh? _sharedMesh;
 
     [SerializeField]
     private bool _convex;
 
-    private PointCloudShape? _hull;
+    private HullShape? _hull;
     private Vector3 _hullScale;
     private bool _warnedConcave;
 
@@ -86,7 +83,7 @@ public sealed class MeshCollider : Collider
         BuildTriangles(mesh, rotation, translation, scale, output);
     }
 
-    private PointCloudShape? GetHull(Mesh mesh, Vector3 scale)
+    private HullShape? GetHull(Mesh mesh, Vector3 scale)
     {
         if (_hull != null && _hullScale == scale)
         {
@@ -107,19 +104,15 @@ public sealed class MeshCollider : Collider
             points[i] = v.ToJ();
         }
 
-        try
+        _hull = HullShape.Create(points);
+        if (_hull == null)
         {
-            _hull = points.Length <= MaxHullPoints
-                ? new PointCloudShape(points)
-                : new PointCloudShape(ShapeHelper.SampleHull(points, 4));
-            _hullScale = scale;
-            return _hull;
-        }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
-        {
-            Debug.LogError($"MeshCollider on '{Name}' has a flat or degenerate mesh and no shape: {e.Message}");
+            Debug.LogError($"MeshCollider on '{Name}' has a flat or degenerate mesh and no shape");
             return null;
         }
+
+        _hullScale = scale;
+        return _hull;
     }
 
     private void BuildTriangles(Mesh mesh, Quaternion rotation, Vector3 translation, Vector3 scale, List<RigidBodyShape> output)

@@ -338,7 +338,9 @@ public sealed class WheelCollider : Behaviour
 
         _pendingBody = body;
         _pendingGround = ray.Rigidbody?.Body;
-        _pendingSuspension = up * (load * dt);
+        // The ground pushes back along its normal: pushed along a tilted suspension axis instead, a car that is not
+        // level on its springs would roll away on flat ground, its free wheels offering no grip against it.
+        _pendingSuspension = n * (load * dt);
         _pendingSuspensionAt = origin;
         _pendingTyre = forward * jLong + side * jLat;
         _pendingTyreAt = applyAt;

@@ -74,7 +74,11 @@ public sealed class Canvas : Behaviour
         var rt = RectTransform;
         ScaleFactor = ComputeScaleFactor(width, height);
         rt.RootSize = new Vector2(width / ScaleFactor, height / ScaleFactor);
-        rt.Pivot = new Vector2(0.5f, 0.5f);
+        if (rt.Pivot != new Vector2(0.5f, 0.5f))
+        {
+            rt.Pivot = new Vector2(0.5f, 0.5f);
+        }
+
         var pos = new Vector3(width * 0.5f, height * 0.5f, 0f);
         if (rt.LocalPosition != pos)
         {

@@ -18,7 +18,9 @@ public sealed class CommandLineOptions
         "  --seed S            seed for repeatable autoplay runs\n" +
         "  --screenshot PATH   save frame N (see --frames) as a PNG and exit\n" +
         "  --frames N          exit after N frames\n" +
-        "  --bench             play a fixed autoplay run and print frame, physics and memory figures\n";
+        "  --bench             play a fixed autoplay run and print frame, physics and memory figures\n" +
+        "  --sample            show the engine's sample scene instead of the game\n" +
+        "  --car-lineup        show a line-up of built cars instead of the game\n";
 
     public bool Help { get; private set; }
 
@@ -43,6 +45,9 @@ public sealed class CommandLineOptions
     public int Frames { get; private set; } = -1;
 
     public bool Bench { get; private set; }
+
+    /// <summary>A look-at scene to show instead of the game: "sample" or "car-lineup"; null for the game.</summary>
+    public string? Showcase { get; private set; }
 
     /// <summary>Parses the arguments; on a bad or unknown option returns null and the reason in <paramref name="error"/>.</summary>
     public static CommandLineOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -79,6 +84,12 @@ public sealed class CommandLineOptions
                     break;
                 case "--bench":
                     o.Bench = true;
+                    break;
+                case "--sample":
+                    o.Showcase = "sample";
+                    break;
+                case "--car-lineup":
+                    o.Showcase = "car-lineup";
                     break;
                 case "--data-dir":
                     o.DataDir = Next();

@@ -10,16 +10,18 @@ public class LevelConfig : LevelConfigBase
 {
     public GameController? gameController;
     public Timer? timer;
-
-    // carHolder (CarHolder) joins here, in table order, with the car holder.
+    public CarHolder? carHolder;
     public Activatable? inputActivator;
     public ScoreCounter? scoreCounter;
     public SetCameraIgnorePitch? setCameraIgnorePitch;
 
     public Store? store;
 
-    // slowMotion (SlowMotionHotkey), constructorConfig (ConstructorConfig), unlockConfig (CarPartsUnlockConfig),
-    // craftController (CraftController) and unlockProgress (PartsUnlockProgress) join here with their systems.
+    // slowMotion (SlowMotionHotkey) joins here with its system.
+    public ConstructorConfig? constructorConfig;
+
+    // unlockConfig (CarPartsUnlockConfig), craftController (CraftController) and unlockProgress
+    // (PartsUnlockProgress) join here with their systems.
     public RemoteConfigReciever? remoteConfig;
 
     // levelScoreProvider (LevelScoreProvider), carAbilities (CarAbilitiesController), tutorial (Tutorial) and
@@ -28,6 +30,8 @@ public class LevelConfig : LevelConfigBase
 
     public Timer? Timer => timer;
 
+    public CarHolder? CarHolder => carHolder;
+
     public Activatable? InputActivator => inputActivator;
 
     public ScoreCounter? ScoreCounter => scoreCounter;
@@ -35,6 +39,8 @@ public class LevelConfig : LevelConfigBase
     public SetCameraIgnorePitch? SetCameraIgnorePitch => setCameraIgnorePitch;
 
     public Store? Store => store;
+
+    public ConstructorConfig? ConstructorConfig => constructorConfig;
 
     public RemoteConfigReciever? RemoteConfig => remoteConfig;
 

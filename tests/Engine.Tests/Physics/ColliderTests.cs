@@ -55,6 +55,28 @@ public class ColliderTests : PhysicsTest
         Assert.Equal("MeshGround", hit.Collider.Name);
     }
 
+    [Theory]
+    [InlineData("sphere", 0.5f)]
+    [InlineData("box", 0.4f)]
+    public void Hull_Of_A_Dense_Mesh_Keeps_Its_Shape(string kind, float restHeight)
+    {
+        Ground();
+        var mesh = kind == "sphere" ? PrimitiveMeshes.Sphere(0.5f, 16) : PrimitiveMeshes.Box(new Vector3(1.5f, 0.8f, 3f), 12);
+        Assert.True(mesh.Vertices.Length > 200);
+        var go = new GameObject("Dense");
+        go.Transform.Position = new Vector3(0f, 2f, 0f);
+        var mc = go.AddComponent<MeshCollider>();
+        mc.Convex = true;
+        mc.SharedMesh = mesh;
+        var rb = go.AddComponent<Rigidbody>();
+        rb.Mass = 100f;
+        rb.Constraints = RigidbodyConstraints.FreezeRotation;
+
+        Simulate(2f);
+
+        Assert.InRange(go.Transform.Position.Y, restHeight - 0.025f, restHeight + 0.015f);
+    }
+
     [Fact]
     public void Assigning_A_New_Mesh_Rebuilds_The_Shape()
     {
@@ -84,16 +106,25 @@ public class ColliderTests : PhysicsTest
         Assert.InRange(go.Transform.Position.Y, 0.23f, 0.27f);
     }
 
-    [Fact]
-    public void Mesh_Without_Vertices_Is_Logged_And_Gives_No_Shape()
+    [Theory]
+    [InlineData("empty", "no vertices")]
+    [InlineData("flat", "flat or degenerate")]
+    public void Mesh_Without_Volume_Is_Logged_And_Gives_No_Shape(string kind, string message)
     {
         var go = new GameObject("Empty");
         var mc = go.AddComponent<MeshCollider>();
-        mc.SharedMesh = new Mesh("Empty");
+        var mesh = new Mesh(kind);
+        if (kind == "flat")
+        {
+            // A tilted square: it has area but no volume.
+            mesh.SetGeometry(new[] { new Vector3(0f, 0f, 0f), new Vector3(1f, 1f, 0f), new Vector3(0f, 0f, 1f), new Vector3(1f, 1f, 1f) }, new[] { 0, 1, 2, 2, 1, 3 });
+        }
+
+        mc.SharedMesh = mesh;
         var rb = go.AddComponent<Rigidbody>();
         Host.Step();
 
-        Assert.Contains(Log.Errors, e => e.Contains("no vertices"));
+        Assert.Contains(Log.Errors, e => e.Contains(message));
         Assert.False(Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f));
         Assert.True(float.IsFinite(rb.Transform.Position.Y));
     }

@@ -92,4 +92,15 @@ public class QueryTests : PhysicsTest
         Assert.Equal(4f, far.Velocity.Z, 2);
         Assert.Equal(0f, outside.Velocity.Length(), 3);
     }
+
+    [Fact]
+    public void Physics_Layers_Are_Named_For_Masks_Built_From_Names()
+    {
+        Assert.Equal(PhysicsLayers.WheelColliders, LayerMask.NameToLayer("WheelColliders"));
+        Assert.Equal(1 << 18, LayerMask.GetMask(PhysicsLayers.DragSurfaceName));
+        Assert.Equal(0, LayerMask.NameToLayer("Default"));
+
+        Assert.True(Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit, 20f, LayerMask.GetMask(PhysicsLayers.DragSurfaceName), QueryTriggerInteraction.Collide));
+        Assert.Equal("Plate", hit.Collider.Name);
+    }
 }

@@ -131,6 +131,20 @@ public class RectLayoutTests : UiTest
     }
 
     [Fact]
+    public void Layout_Leaves_An_Unchanged_Tree_Untouched_Between_Frames()
+    {
+        var panel = Panel("panel", Canvas.Transform, new Vector2(400, 400));
+        var row = Panel("row", panel, new Vector2(100, 50));
+        panel.GameObject.AddComponent<VerticalLayoutGroup>();
+        Host.Step(2);
+        var versions = (Canvas.Transform.WorldVersion, panel.WorldVersion, row.WorldVersion);
+
+        Host.Step(5);
+
+        Assert.Equal(versions, (Canvas.Transform.WorldVersion, panel.WorldVersion, row.WorldVersion));
+    }
+
+    [Fact]
     public void Clones_Of_Interface_Templates_Keep_Their_Layout()
     {
         var template = GameObject.CreateTemplate("item");

@@ -1,0 +1,163 @@
+using System.Diagnostics;
+using CarVantrel.Content.Sample;
+using Tolmark.Engine.Raylib;
+
+namespace CarVantrel.App;
+
+/// <summary>
+/// The application shell: reads the command line, prepares the data folder and log, opens the window (or runs
+/// headless), starts the game from its boot scene, and runs the frame loop until the window closes, the frame count
+/// is reached, or the built-in player has played its runs. Exit codes: 0 done, 1 the window could not open,
+/// 2 bad command line, 3 the data folder cannot be written, 4 autoplay did not finish.
+/// </summary>
+public static class GameApp
+{
+    public const int ExitOk = 0;
+    public const int ExitNoWindow = 1;
+    public const int ExitUsage = 2;
+    public const int ExitDataFolder = 3;
+    public const int ExitUnfinished = 4;
+
+    /// <summary>Frames a headless autoplay run may take (game time 60 frames a second) before it counts as stuck.</summary>
+    public const int MaxFramesPerAutoplayRun = 60 * 240;
+
+    public static int Run(string[] args)
+    {
+        var options = CommandLineOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.Write(CommandLineOptions.Usage);
+            return ExitUsage;
+        }
+
+        if (options.Help)
+        {
+            Console.Write(CommandLineOptions.Usage);
+            return ExitOk;
+        }
+
+        if (options.Version)
+        {
+            Console.WriteLine($"Tolmark {Application.Version}");
+            return ExitOk;
+        }
+
+        Application.SetPersistentDataPath(options.DataDir);
+        if (!DataFolder.TryPrepare(Application.PersistentDataPath, out var folderError))
+        {
+            Console.Error.WriteLine(folderError);
+            Console.Error.WriteLine("Choose another folder with --data-dir DIR.");
+            return ExitDataFolder;
+        }
+
+        var quiet = options.Autoplay > 0 || options.Bench;
+        if (quiet)
+        {
+            // Standard output carries only the result lines; warnings and errors still reach standard error.
+            Debug.ConsoleLevel = LogLevel.Warning;
+        }
+
+        Debug.OpenLogFile(Path.Combine(Application.PersistentDataPath, "Logs", "tolmark.log"));
+        Application.IsHeadless = options.Headless;
+        if (options.Seed.HasValue)
+        {
+            Rand.InitState(options.Seed.Value);
+        }
+
+        try
+        {
+            return RunGame(options);
+        }
+        finally
+        {
+            Debug.CloseLogFile();
+        }
+    }
+
+    private static int RunGame(CommandLineOptions options)
+    {
+        using var host = new EngineHost();
+        RaylibWindow? window = null;
+        if (!options.Headless)
+        {
+            window = new RaylibWindow(host, options.WindowWidth, options.WindowHeight, "Tolmark", options.Fullscreen);
+            if (!window.IsOpen)
+            {
+                Console.Error.WriteLine("The window could not be opened (no display or no OpenGL 3.3). Use --headless to run without one.");
+                return ExitNoWindow;
+            }
+
+            host.AddSystem(window);
+            if (options.ScreenshotPath != null && window.Renderer != null)
+            {
+                window.Renderer.ScreenshotPath = Path.GetFullPath(options.ScreenshotPath);
+                window.Renderer.ScreenshotFrame = options.Frames > 0 ? options.Frames : 1;
+            }
+        }
+
+        var bench = options.Bench ? new BenchSession(host, options.Headless) : null;
+        AutoplayPlayer? player = null;
+        var runs = options.Bench ? 1 : options.Autoplay;
+        if (options.Showcase == "sample")
+        {
+            SceneManager.SetBuildList(SampleScene.Definition);
+            SceneManager.LoadScene(SampleScene.Name);
+        }
+        else if (options.Showcase == "car-lineup")
+        {
+            SceneManager.SetBuildList(CarLineupScene.Definition);
+            SceneManager.LoadScene(CarLineupScene.Name);
+        }
+        else
+        {
+            GameBoot.Start();
+            if (runs > 0)
+            {
+                player = StartPlayer(runs, options.Seed ?? 1);
+            }
+        }
+
+        var frame = 0;
+        var frameLimit = options.Frames > 0 && options.ScreenshotPath == null ? options.Frames : -1;
+        var stuckLimit = runs > 0 ? (long)MaxFramesPerAutoplayRun * runs : long.MaxValue;
+        bool Stop() => (frameLimit > 0 && frame >= frameLimit) || frame >= stuckLimit;
+
+        if (options.Headless)
+        {
+            host.FakeDeltaTime = 1f / 60f;
+            while (!host.QuitRequested && !Stop())
+            {
+                host.Frame(host.FakeDeltaTime);
+                frame++;
+            }
+        }
+        else
+        {
+            host.FrameEnded += () => frame++;
+            host.RunRealtime(Stop);
+        }
+
+        bench?.Print();
+        if (player != null && player.Results.Count < runs)
+        {
+            Console.Error.WriteLine($"Autoplay finished {player.Results.Count} of {runs} runs in {frame} frames");
+            return ExitUnfinished;
+        }
+
+        return ExitOk;
+    }
+
+    private static AutoplayPlayer StartPlayer(int runs, int seed)
+    {
+        var go = new GameObject("Autoplay");
+        go.SetActive(false);
+        var player = go.AddComponent<AutoplayPlayer>();
+        player.runs = runs;
+        player.seed = seed;
+        player.Output = Console.Out.WriteLine;
+        EngineObject.DontDestroyOnLoad(go);
+        go.SetActive(true);
+        return player;
+    }
+}

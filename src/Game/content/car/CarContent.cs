@@ -1,0 +1,80 @@
+namespace CarVantrel;
+
+/// <summary>
+/// The car content: every section and wheel template, the part lists in craft order and the constructor
+/// configuration that ties them to the base car. Built in code; one set per call, so each scene owns its meshes.
+/// </summary>
+public sealed class CarContent
+{
+    /// <summary>Layer of the detachable parts' colliders.</summary>
+    public const int CarPartsLayer = 9;
+
+    /// <summary>Layer of the section body colliders.</summary>
+    public const int CarBodyLayer = 8;
+
+    /// <summary>Layer of parts that broke off.</summary>
+    public const int DestroyedLayer = 10;
+
+    private CarContent(CarMaterials materials)
+    {
+        Materials = materials;
+    }
+
+    public CarMaterials Materials { get; }
+
+    public ConstructorConfig Config { get; private set; } = null!;
+
+    public IReadOnlyList<CarSection> FrontSections { get; private set; } = Array.Empty<CarSection>();
+
+    public IReadOnlyList<CarSection> BackSections { get; private set; } = Array.Empty<CarSection>();
+
+    public IReadOnlyList<WheelConstructor> Wheels { get; private set; } = Array.Empty<WheelConstructor>();
+
+    public static CarContent Create()
+    {
+        var content = new CarContent(new CarMaterials());
+        content.Build();
+        return content;
+    }
+
+    private void Build()
+    {
+        var fronts = FrontSections_();
+        var backs = BackSections_();
+        var wheels = WheelCatalog.All.Select(d => WheelBuilder.Build(d, Materials).GetComponent<WheelConstructor>()!).ToList();
+        FrontSections = fronts.Select(x => x.Section).ToList();
+        BackSections = backs.Select(x => x.Section).ToList();
+        Wheels = wheels;
+
+        Config = new ConstructorConfig
+        {
+            AssetName = "ConstructorConfig",
+            baseCar = BaseCarBuilder.Build(),
+            colliderMaterial = new PhysicsMaterial { DynamicFriction = 0.5f, StaticFriction = 0.6f, Bounciness = 0.05f },
+            destroyedMaterial = new PhysicsMaterial { DynamicFriction = 0.8f, StaticFriction = 0.9f, Bounciness = 0.02f },
+            carPartsLayer = CarPartsLayer,
+            carBodyLayer = CarBodyLayer,
+            destroyedLayer = DestroyedLayer,
+            playerCarTag = "PlayerCar",
+            frontSections = Container("FrontSections", new[] { CraftState.FrontSection }, fronts.Select(x => Part(x.Section, x.Design.ShopName, x.Design.CameraDistance))),
+            backSections = Container("BackSections", new[] { CraftState.BackSection }, backs.Select(x => Part(x.Section, x.Design.ShopName, x.Design.CameraDistance))),
+            wheelVariants = Container("WheelVariants", new[] { CraftState.FrontWheels, CraftState.BackWheels }, wheels.Select((w, i) => Part(w, WheelCatalog.All[i].ShopName, 0f))),
+            stageOrder = new[] { CraftState.Start, CraftState.FrontSection, CraftState.BackSection, CraftState.FrontWheels, CraftState.BackWheels, CraftState.Finished },
+        };
+    }
+
+    private List<(SectionDesign Design, CarSection Section)> FrontSections_() =>
+        CarVantrel.FrontSections.All.Select(d => (d, new SectionBuilder(d, Materials).Build().GetComponent<CarSection>()!)).ToList();
+
+    private List<(SectionDesign Design, CarSection Section)> BackSections_() =>
+        CarVantrel.BackSections.All.Select(d => (d, new SectionBuilder(d, Materials).Build().GetComponent<CarSection>()!)).ToList();
+
+    private static CraftPartContainer Part(CraftPart part, string shopName, float cameraDistance) =>
+        new() { AssetName = shopName, part = part, shopName = shopName };
+
+    private static CarPartContainer Container(string name, CraftState[] states, IEnumerable<CraftPartContainer> parts)
+    {
+        var variants = parts.ToArray();
+        return new CarPartContainer { AssetName = name, craftStates = states, variants = variants, defaultValue = variants.FirstOrDefault() };
+    }
+}
