@@ -1,7 +1,7 @@
 namespace CarVantrel;
 
 /// <summary>Offers every contact point of the car (except the wheels') to its windows and lights.</summary>
-public sealed class BreakableGlassDispatcher : Behaviour
+public sealed class BreakableGlassDispatcher : Behaviour, ICraftInitializable
 {
     public const string WheelLayerName = "WheelColliders";
 
@@ -12,6 +12,8 @@ public sealed class BreakableGlassDispatcher : Behaviour
     public IReadOnlyList<BreakableGlass> Glass => glass ?? Array.Empty<BreakableGlass>();
 
     public bool Active { get; set; } = true;
+
+    public CarDependencies? Dependencies { get; set; }
 
     public void Initialized() => glass = GetComponentsInChildren<BreakableGlass>();
 

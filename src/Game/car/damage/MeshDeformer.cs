@@ -23,7 +23,7 @@ public sealed class MeshDeformer : Behaviour
 
     public event Action<float>? OnDamageChanged;
 
-    public float DamageAvg { get; private set; }
+    public float DamageAvg { get; internal set; }
 
     /// <summary>Denting allowed (off while crafting).</summary>
     public bool DentingEnabled { get; set; } = true;
@@ -82,6 +82,9 @@ public sealed class MeshDeformer : Behaviour
         OnDeformed?.Invoke();
         return true;
     }
+
+    /// <summary>Raises <see cref="OnDeformed"/> as a dent would, without touching a mesh (tools and tests).</summary>
+    internal void RaiseDeformed() => OnDeformed?.Invoke();
 
     protected override void OnCollisionEnter(Collision collision) => OnCollision(collision, true);
 
