@@ -161,6 +161,23 @@ public class CarConstructionTests : GameTest
         Assert.All(section.WheelPoses!, p => Assert.Equal(p.WheelCollider!.Radius + 0.01f, p.WheelTrigger!.Radius, 4));
     }
 
+    [Fact]
+    public void Trails_Follow_The_Rearmost_Back_Wheels_Left_First()
+    {
+        var content = CarContent.Create();
+        var coach = content.BackSections.Select((s, i) => (s, i)).First(x => x.s.Name == "CoachBack").i;
+        var twin = content.Wheels.Select((w, i) => (w, i)).First(x => x.w.Name == "TwinWheel").i;
+        var rig = CarRig.Create(content).Build(new CarConfig(0, coach, 0, twin)).Finish();
+        var trails = rig.Constructor.Trails;
+        var wheels = CarRig.Wheels(rig.Constructor.BackSection).Select(w => w!.Transform.LocalPosition).ToList();
+        var rearmost = wheels.Min(p => p.Z);
+        var first = trails[0]!.wheelCollider!.Transform.LocalPosition;
+        var second = trails[1]!.wheelCollider!.Transform.LocalPosition;
+        Assert.Equal(rearmost, first.Z, 4);
+        Assert.Equal(rearmost, second.Z, 4);
+        Assert.True(first.X < 0f && second.X > 0f);
+    }
+
     [Theory]
     [InlineData(1, 1f)]
     [InlineData(3, 1f)]
