@@ -96,7 +96,7 @@ public class LaunchFlightTests : GameTest
     [InlineData(2, 4, 2, 3)]
     public void The_Games_Own_Car_Flies_From_The_Slingshot_And_Lands(int front, int back, int frontWheels, int backWheels)
     {
-        var f = Launch(Host, 2500f, new Vector3(0.5f, 0f, -4f), new CarConfig(front, back, frontWheels, backWheels));
+        var f = Launch(Host, 2000f, new Vector3(0.5f, 0f, -4f), new CarConfig(front, back, frontWheels, backWheels));
         Assert.True(f.LandingZ > f.TakeOffZ + 4f, $"{f}");
         Assert.True(f.AirTime > 0.3f, $"{f}");
     }
