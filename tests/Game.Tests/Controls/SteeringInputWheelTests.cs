@@ -89,4 +89,17 @@ public class SteeringInputWheelTests : GameTest
         Assert.Equal(0f, wheels[2].MotorTorque);
         Assert.Equal(1.5f * 300f, wheels[2].BrakeTorque, 3);
     }
+
+    [Fact]
+    public void Holding_W_Rolls_The_Car_Forward()
+    {
+        var (steering, _, body) = Car(1.2f);
+        var keys = new GameObject("keys").AddComponent<CarKeyInput>();
+        keys.SteeringInput = steering;
+        Host.Step(100);
+        steering.UpdateInput = true;
+        Tolmark.Engine.Input.Input.Virtual!.SetKey(Tolmark.Engine.Input.Key.W, true);
+        Host.Step(150);
+        Assert.True(Vector3.Dot(body.Velocity, body.Transform.Forward) > 1f, $"velocity {body.Velocity}");
+    }
 }
