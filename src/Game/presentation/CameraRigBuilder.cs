@@ -50,6 +50,8 @@ public static class CameraRigBuilder
         carRig.Transform.SetParent(parent, false);
         var follower = carRig.AddComponent<FollowObjectPosition>();
         var aligner = carRig.AddComponent<AlignRotationToObjectVelocity>();
+        var pitch = carRig.AddComponent<SetCameraIgnorePitch>();
+        pitch.VelocityAligner = aligner;
 
         var (gameAnchor, gameDistance) = Anchor(carRig.Transform, "Game Camera", RigHeight, RigPitch);
         var (finishAnchor, finishDistance) = Anchor(carRig.Transform, "Finish Camera", FinishHeight, FinishPitch);
@@ -95,6 +97,7 @@ public static class CameraRigBuilder
             CarRig = carRig,
             CarFollower = follower,
             CarAligner = aligner,
+            IgnorePitch = pitch,
             GameAnchor = gameAnchor,
             FinishAnchor = finishAnchor,
             Distance = distance,
