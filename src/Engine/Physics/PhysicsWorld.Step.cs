@@ -83,6 +83,32 @@ internal sealed partial class PhysicsWorld
             WritePose(rb.Transform, pos, rot);
             MarkSynced(rb);
         }
+
+        // A body below another body's object was moved along when its parent was written: put it back where the
+        // physics has it (parents first, so a few passes settle any nesting).
+        for (var pass = 0; pass < 4; pass++)
+        {
+            var moved = false;
+            for (var i = 0; i < _bodies.Count; i++)
+            {
+                var rb = _bodies[i];
+                if (rb.Transform.WorldVersion == rb.SyncedVersion || rb.Transform.Parent == null)
+                {
+                    continue;
+                }
+
+                var body = rb.Body!;
+                var rot = body.Orientation.ToQ();
+                rb.Transform.SetPositionAndRotation(body.Position.ToV() - Vector3.Transform(rb.ComLocal, rot), rot);
+                MarkSynced(rb);
+                moved = true;
+            }
+
+            if (!moved)
+            {
+                break;
+            }
+        }
     }
 
     private static void WritePose(Transform t, Vector3 position, Quaternion rotation)
