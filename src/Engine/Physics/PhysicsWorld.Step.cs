@@ -84,8 +84,15 @@ internal sealed partial class PhysicsWorld
             MarkSynced(rb);
         }
 
-        // A body below another body's object was moved along when its parent was written: put it back where the
-        // physics has it (parents first, so a few passes settle any nesting).
+        ResyncNestedBodies(alpha);
+    }
+
+    /// <summary>
+    /// A body below another body's object was moved along when its parent was written: put it back where the physics
+    /// has it, interpolated like its own transform (parents first, so a few passes settle any nesting).
+    /// </summary>
+    private void ResyncNestedBodies(float alpha)
+    {
         for (var pass = 0; pass < 4; pass++)
         {
             var moved = false;
@@ -97,9 +104,10 @@ internal sealed partial class PhysicsWorld
                     continue;
                 }
 
-                var body = rb.Body!;
-                var rot = body.Orientation.ToQ();
-                rb.Transform.SetPositionAndRotation(body.Position.ToV() - Vector3.Transform(rb.ComLocal, rot), rot);
+                var blend = rb.InterpolationOn ? alpha : 1f;
+                rb.Transform.SetPositionAndRotation(
+                    Vector3.Lerp(rb.PrevPosition, rb.CurrPosition, blend),
+                    Quaternion.Slerp(rb.PrevRotation, rb.CurrRotation, blend));
                 MarkSynced(rb);
                 moved = true;
             }
@@ -366,6 +374,8 @@ internal sealed partial class PhysicsWorld
             WritePose(rb.Transform, pos, rot);
             MarkSynced(rb);
         }
+
+        ResyncNestedBodies(1f);
     }
 
     private static void MarkSynced(Rigidbody rb)

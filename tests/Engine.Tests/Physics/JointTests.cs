@@ -163,6 +163,7 @@ public class JointTests : PhysicsTest
         var car = carGo.AddComponent<Rigidbody>();
         car.Mass = 1000f;
         car.UseGravity = false;
+        car.Interpolation = RigidbodyInterpolation.Interpolate;
 
         part.Mass = 20f;
         part.UseGravity = false;
@@ -181,9 +182,12 @@ public class JointTests : PhysicsTest
         part.AngularVelocity = new Vector3(0f, 1f, 0f);
         Simulate(1f);
 
-        // The door swung open about its front edge and travelled with the car, hinge point held.
-        var carHingePoint = car.Transform.TransformPoint(new Vector3(1.05f, 0f, 0.5f));
-        Assert.True((hinge.WorldAnchor - carHingePoint).Length() < 0.05f);
+        // The door swung open about its front edge and travelled with the car, hinge point held (compared in the
+        // physics poses: the car's transform is shown interpolated, a step behind).
+        var carHingePoint = car.Position + Vector3.Transform(new Vector3(1.05f, 0f, 0.5f), car.Rotation);
+        var doorHingePoint = part.Position + Vector3.Transform(new Vector3(0f, 0f, 0.5f), part.Rotation);
+        Assert.True((doorHingePoint - carHingePoint).Length() < 0.05f, $"the hinge points are {(doorHingePoint - carHingePoint).Length()} m apart");
+        Assert.True((hinge.WorldAnchor - doorHingePoint).Length() < 0.01f);
         Assert.InRange(hinge.Angle, 5f, 80f);
         Assert.InRange(car.Transform.Position.Z, 4.5f, 5.5f);
     }
