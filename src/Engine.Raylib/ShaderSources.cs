@@ -88,14 +88,15 @@ float shadowFactor(vec3 n) {
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
     float slope = clamp(1.0 - dot(n, -sunDir), 0.0, 1.0);
     float bias = 0.0008 + 0.0025 * slope;
-    float lightAmount = 0.0;
-    for (int x = -1; x <= 1; x++) {
-        for (int y = -1; y <= 1; y++) {
-            float d = texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r;
-            lightAmount += (p.z - bias > d) ? 0.0 : 1.0;
-        }
-    }
-    return lightAmount / 9.0;
+    // Four taps half a texel around the point, blended by the sub-texel position: soft edges at a third of the cost of 3x3.
+    vec2 texel = p.xy / shadowTexel - 0.5;
+    vec2 f = fract(texel);
+    vec2 base = (floor(texel) + 0.5) * shadowTexel;
+    float a = (p.z - bias > texture(shadowMap, base).r) ? 0.0 : 1.0;
+    float b = (p.z - bias > texture(shadowMap, base + vec2(shadowTexel, 0.0)).r) ? 0.0 : 1.0;
+    float c = (p.z - bias > texture(shadowMap, base + vec2(0.0, shadowTexel)).r) ? 0.0 : 1.0;
+    float d = (p.z - bias > texture(shadowMap, base + vec2(shadowTexel, shadowTexel)).r) ? 0.0 : 1.0;
+    return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
 }
 
 void main() {

@@ -68,7 +68,6 @@ public static class PrimitiveMeshes
         {
             var up = new Vector3(0f, sign, 0f);
             var centre = b.Add(up * h, up, new Vector2(0.5f, 0.5f));
-            var first = -1;
             var prev = -1;
             for (var i = 0; i <= seg; i++)
             {
@@ -80,7 +79,6 @@ public static class PrimitiveMeshes
                     b.Triangle(centre, prev, idx, up);
                 }
 
-                first = first < 0 ? idx : first;
                 prev = idx;
             }
         }

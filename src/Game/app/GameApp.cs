@@ -99,15 +99,26 @@ public static class GameApp
         var bench = options.Bench ? new BenchSession(host, options.Headless) : null;
         AutoplayPlayer? player = null;
         var runs = options.Bench ? 1 : options.Autoplay;
-        if (options.Sample)
+        if (options.Showcase == "sample")
         {
             SceneManager.SetBuildList(SampleScene.Definition);
             SceneManager.LoadScene(SampleScene.Name);
         }
-        else if (options.CarLineup)
+        else if (options.Showcase == "car-lineup")
         {
             SceneManager.SetBuildList(CarLineupScene.Definition);
             SceneManager.LoadScene(CarLineupScene.Name);
+        }
+        else if (options.Showcase?.StartsWith("launch-demo", StringComparison.Ordinal) == true)
+        {
+            var mode = options.Showcase switch
+            {
+                "launch-demo-drag" => LaunchDemoMode.Drag,
+                "launch-demo-flight" => LaunchDemoMode.Flight,
+                _ => LaunchDemoMode.Play,
+            };
+            SceneManager.SetBuildList(LaunchDemoScene.Definition(mode));
+            SceneManager.LoadScene(LaunchDemoScene.Name);
         }
         else
         {

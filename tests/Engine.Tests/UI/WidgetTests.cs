@@ -80,6 +80,33 @@ public class WidgetTests : UiTest
     }
 
     [Fact]
+    public void Released_Scroll_Coasts_Then_Settles_Inside_Its_Bounds()
+    {
+        var view = Panel("view", Canvas.Transform, new Vector2(400, 400));
+        var content = Panel("content", view, new Vector2(400, 4000));
+        content.AnchorMin = content.AnchorMax = new Vector2(0.5f, 1f);
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.AnchoredPosition = Vector2.Zero;
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Horizontal = false;
+        Host.Step();
+
+        var c = view.ScreenRect.Center;
+        Gesture(c, c + new Vector2(0, 20), c + new Vector2(0, 50), c + new Vector2(0, 80));
+        var atRelease = content.AnchoredPosition.Y;
+        Host.Step(10);
+        Assert.True(content.AnchoredPosition.Y > atRelease + 10f, $"no coasting: {atRelease} -> {content.AnchoredPosition.Y}");
+
+        // Pulled past the top edge, the elastic brings it back.
+        scroll.StopMovement();
+        Gesture(c, c - new Vector2(0, 50), c - new Vector2(0, 300));
+        Host.Step(120);
+        Assert.InRange(content.AnchoredPosition.Y, -0.5f, 3600.5f);
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
+    }
+
+    [Fact]
     public void Text_Wraps_At_Spaces_Aligns_And_Places_Inline_Sprites()
     {
         InlineSprites.Register("coin", Sprite.Create(new Texture2D(32, 32)));
