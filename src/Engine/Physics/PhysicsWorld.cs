@@ -122,7 +122,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         }
 
         _filterDirty = true;
-        WakeAll();
+        RefilterLayers(a, b);
     }
 
     /// <summary>Our contact filter costs a little per contact: it is only in place while something needs it.</summary>
