@@ -19,11 +19,10 @@ public sealed class CarPart : BreakablePart
     public PhysicsMaterial? materialOverride;
     public PhysicsMaterial? destroyedOverride;
 
-    /// <summary>Layer of the broken-off debris; -1 keeps the part's layer.</summary>
-    public int destroyedLayer = -1;
 
     private HingeJoint? jointSettings;
-    private Transform? anchorFollower;
+    private FollowMeshPoint? anchorFollower;
+    private Transform? anchorPoint;
     private DeformableMesh? deformable;
     private HingeJoint? joint;
     private Rigidbody? body;
@@ -56,11 +55,16 @@ public sealed class CarPart : BreakablePart
     {
         deformable = GetComponent<DeformableMesh>();
         var meshObject = MeshObject;
-        mainBody = meshObject.GetComponentInParent<Rigidbody>();
+        var config = Dependencies?.Config;
+        mainBody = Dependencies?.MainBody ?? meshObject.GetComponentInParent<Rigidbody>();
         partCollider = meshObject.GetComponent<MeshCollider>() ?? meshObject.AddComponent<MeshCollider>();
         partCollider.Convex = true;
         partCollider.SharedMesh = meshObject.GetComponent<MeshFilter>()?.SharedMesh;
-        partCollider.Material = materialOverride ?? partCollider.Material;
+        partCollider.Material = materialOverride ?? config?.colliderMaterial ?? partCollider.Material;
+        if (config != null)
+        {
+            meshObject.Layer = config.carPartsLayer;
+        }
         if (deformable != null)
         {
             deformable.Initialize();
@@ -72,11 +76,14 @@ public sealed class CarPart : BreakablePart
         foreach (var child in Transform.Children)
         {
             jointSettings ??= child.GetComponent<HingeJoint>();
-            if (anchorFollower == null && child.GameObject.Name.StartsWith("Anchor", StringComparison.Ordinal))
+            anchorFollower ??= child.GetComponent<FollowMeshPoint>();
+            if (anchorPoint == null && child.GameObject.Name.StartsWith("Anchor", StringComparison.Ordinal))
             {
-                anchorFollower = child;
+                anchorPoint = child;
             }
         }
+
+        anchorPoint = anchorFollower != null ? anchorFollower.Transform : anchorPoint;
 
         if (jointSettings != null)
         {
@@ -112,9 +119,9 @@ public sealed class CarPart : BreakablePart
             Loosen();
         }
 
-        if (followAnchor && joint != null && anchorFollower != null)
+        if (followAnchor && joint != null && anchorPoint != null)
         {
-            joint.Anchor = MeshObject.Transform.InverseTransformPoint(anchorFollower.Position);
+            joint.Anchor = MeshObject.Transform.InverseTransformPoint(anchorPoint.Position);
         }
     }
 
@@ -145,7 +152,7 @@ public sealed class CarPart : BreakablePart
         }
 
         joint = meshObject.AddComponent<HingeJoint>();
-        joint.Anchor = anchorFollower != null ? meshObject.Transform.InverseTransformPoint(anchorFollower.Position) : Vector3.Zero;
+        joint.Anchor = anchorPoint != null ? meshObject.Transform.InverseTransformPoint(anchorPoint.Position) : Vector3.Zero;
         joint.Axis = axis;
         joint.ConnectedBody = mainBody;
         joint.Limits = limits;
@@ -159,6 +166,14 @@ public sealed class CarPart : BreakablePart
         if (!canUnparent || broken)
         {
             return;
+        }
+
+        // The body the part hung on has lost it: its collider takes the wrecked material.
+        var bodyCollider = anchorFollower?.TargetMeshFilter?.GetComponent<MeshCollider>();
+        var destroyedMaterial = destroyedOverride ?? Dependencies?.Config?.destroyedMaterial;
+        if (bodyCollider != null && destroyedMaterial != null)
+        {
+            bodyCollider.Material = destroyedMaterial;
         }
 
         if (joint != null)
@@ -181,9 +196,9 @@ public sealed class CarPart : BreakablePart
         CallBroken();
         var meshObject = MeshObject;
         meshObject.Transform.SetParent(null, true);
-        if (destroyedLayer >= 0)
+        if (Dependencies?.Config is { } config)
         {
-            meshObject.Layer = destroyedLayer;
+            meshObject.Layer = config.destroyedLayer;
         }
         Destroy(GameObject);
     }
