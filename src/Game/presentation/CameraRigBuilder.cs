@@ -22,9 +22,10 @@ public static class CameraRigBuilder
 
     /// <summary>
     /// Builds the camera under <paramref name="parent"/>. With <paramref name="states"/> the anchor follows the game
-    /// state; <paramref name="slingshotAnchor"/> may be left out and named later by the level (see <see cref="CameraRigRoot"/>).
+    /// state. <paramref name="defaultAnchor"/> is where the camera starts and what it falls back to, and the slingshot
+    /// shot until a level names its own (see <see cref="CameraRigRoot"/>).
     /// </summary>
-    public static CameraRig Build(Transform? parent, Transform? slingshotAnchor, GameStateController? states = null)
+    public static CameraRig Build(Transform? parent, Transform? defaultAnchor, GameStateController? states = null)
     {
         var root = new GameObject("Camera Rig");
         root.Transform.SetParent(parent, false);
@@ -49,6 +50,8 @@ public static class CameraRigBuilder
         carRig.Transform.SetParent(parent, false);
         var follower = carRig.AddComponent<FollowObjectPosition>();
         var aligner = carRig.AddComponent<AlignRotationToObjectVelocity>();
+        var pitch = carRig.AddComponent<SetCameraIgnorePitch>();
+        pitch.VelocityAligner = aligner;
 
         var (gameAnchor, gameDistance) = Anchor(carRig.Transform, "Game Camera", RigHeight, RigPitch);
         var (finishAnchor, finishDistance) = Anchor(carRig.Transform, "Finish Camera", FinishHeight, FinishPitch);
@@ -68,7 +71,7 @@ public static class CameraRigBuilder
 
         var stateTargets = root.AddComponent<CameraTargetFromGameState>();
         stateTargets.SetStates(
-            new CameraTargetFromGameState.StateCamera(GameState.Slingshot, slingshotAnchor),
+            new CameraTargetFromGameState.StateCamera(GameState.Slingshot, defaultAnchor),
             new CameraTargetFromGameState.StateCamera(GameState.Game, gameAnchor),
             new CameraTargetFromGameState.StateCamera(GameState.Finished, finishAnchor));
 
@@ -82,8 +85,8 @@ public static class CameraRigBuilder
         handle.dependents = [distance, transparentTarget];
         handle.stateTargets = stateTargets;
 
-        controller.DefaultCameraTransform = slingshotAnchor;
-        controller.SetNewCameraTransform(slingshotAnchor);
+        controller.DefaultCameraTransform = defaultAnchor;
+        controller.SetNewCameraTransform(defaultAnchor);
         controller.SnapToTarget();
 
         return new CameraRig
@@ -94,6 +97,7 @@ public static class CameraRigBuilder
             CarRig = carRig,
             CarFollower = follower,
             CarAligner = aligner,
+            IgnorePitch = pitch,
             GameAnchor = gameAnchor,
             FinishAnchor = finishAnchor,
             Distance = distance,
@@ -104,9 +108,13 @@ public static class CameraRigBuilder
         };
     }
 
-    /// <summary>Everything a camera should not look through: not the drag surface, wheels, triggers' layer, nor the car.</summary>
+    /// <summary>
+    /// What the camera treats as obstacles: everything but the drag surface, wheels, raycast-ignoring objects and the
+    /// car's own body, parts and broken-off pieces.
+    /// </summary>
     public static int ObstacleMask() =>
-        ~((1 << SlingShot.DragLayer) | (1 << PhysicsLayers.WheelColliders) | (1 << PhysicsLayers.IgnoreRaycast));
+        ~((1 << SlingShot.DragLayer) | (1 << PhysicsLayers.WheelColliders) | (1 << PhysicsLayers.IgnoreRaycast)
+          | (1 << CarContent.CarBodyLayer) | (1 << CarContent.CarPartsLayer) | (1 << CarContent.DestroyedLayer));
 
     private static (Transform Anchor, SetObjectDistanceAlongForward Distance) Anchor(Transform rig, string name, float height, float pitch)
     {

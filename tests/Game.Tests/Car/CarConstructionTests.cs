@@ -61,6 +61,21 @@ public class CarConstructionTests : GameTest
     }
 
     [Fact]
+    public void A_Saved_Configuration_Naming_Parts_That_No_Longer_Exist_Still_Builds_A_Car()
+    {
+        var save = JsonUtility.FromJson<CarVantrel.TolmarkSave>(
+            "{\"LastConfig\":{\"FrontSection\":42,\"BackSection\":-3,\"FrontWheels\":17,\"BackWheels\":1,\"IsTemporary\":false}}");
+        var content = CarContent.Create();
+        var rig = CarRig.Create(content).Build(save.LastConfig);
+
+        Assert.Equal(content.FrontSections[0].Name, rig.Constructor.FrontSection!.Name);
+        Assert.Equal(content.BackSections[0].Name, rig.Constructor.BackSection!.Name);
+        Assert.Equal(content.Wheels[0].Name, rig.Constructor.FrontSection.WheelConstructors[0].Name);
+        Assert.Equal(content.Wheels[1].Name, rig.Constructor.BackSection.WheelConstructors[0].Name);
+        Assert.Empty(Log.Errors);
+    }
+
+    [Fact]
     public void Main_Body_Mass_Is_The_Sum_And_The_Centre_Leans_By_The_Back_Share()
     {
         var rig = CarRig.Create().Build(new CarConfig(0, 0, 0, 0));

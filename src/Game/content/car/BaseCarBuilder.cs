@@ -39,6 +39,7 @@ public static class BaseCarBuilder
 
         var car = root.AddComponent<Car>();
         car.pushForce = push;
+        car.startAccelerator = root.AddComponent<StartAccelerator>();
         var frameObject = SectionBuilder.Child(root.Transform, "Frame");
         var frame = frameObject.AddComponent<CarFrame>();
         frame.frontPivot = SectionBuilder.Child(frameObject.Transform, "FrontPivot").Transform;
