@@ -30,6 +30,16 @@ public class CraftSceneTests : GameTest
             Host.Step(2);
             var list = config.GetContainer(craft.State).Variants;
             Assert.Equal(list.Length, view.Views.Count);
+            Assert.Equal(craft.State != CraftState.FrontSection, view.backButtonSwitch!.Interactable);
+            Assert.Equal(craft.State != CraftState.BackWheels, view.nextButtonSwitch!.Interactable);
+            Assert.Equal(new[] { craft.State }, view.indicators.Where(m => m.Indicator!.Selected).Select(m => m.State));
+            Assert.Equal(view.CurrentSelection!.CurrentListIndex, craft.State switch
+            {
+                CraftState.FrontSection => craft.CurrentConfig.FrontSection,
+                CraftState.BackSection => craft.CurrentConfig.BackSection,
+                CraftState.FrontWheels => craft.CurrentConfig.FrontWheels,
+                _ => craft.CurrentConfig.BackWheels,
+            });
             foreach (var item in view.Views.OrderBy(v => v.CurrentListIndex).ToList())
             {
                 item.ItemClicked();
