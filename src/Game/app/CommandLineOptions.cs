@@ -23,7 +23,9 @@ public sealed class CommandLineOptions
         "  --car-lineup        show a line-up of built cars instead of the game\n" +
         "  --launch-demo       a launch yard: pull the car back in the slingshot with the mouse, drive with W/A/S/D\n" +
         "  --launch-demo-drag  the launch yard, the car pulled back by itself (aiming line showing)\n" +
-        "  --launch-demo-flight  the launch yard, the car pulled back and thrown by itself\n";
+        "  --launch-demo-flight  the launch yard, the car pulled back and thrown by itself\n" +
+        "  --craft-demo STAGE  the game opened on the craft screen at STAGE (front, back, front-wheels, back-wheels),\n" +
+        "                      with a prepared save in its own data folder unless --data-dir is given\n";
 
     public bool Help { get; private set; }
 
@@ -96,6 +98,16 @@ public sealed class CommandLineOptions
                     break;
                 case "--launch-demo" or "--launch-demo-drag" or "--launch-demo-flight":
                     o.Showcase = arg[2..];
+                    break;
+                case "--craft-demo":
+                    var stage = Next();
+                    if (stage is not ("front" or "back" or "front-wheels" or "back-wheels"))
+                    {
+                        error = $"--craft-demo needs a stage: front, back, front-wheels or back-wheels, got '{stage}'";
+                        return null;
+                    }
+
+                    o.Showcase = "craft-demo-" + stage;
                     break;
                 case "--data-dir":
                     o.DataDir = Next();

@@ -44,6 +44,12 @@ public static class GameApp
         }
 
         Application.SetPersistentDataPath(options.DataDir);
+        if (options.DataDir == null && options.Showcase?.StartsWith("craft-demo", StringComparison.Ordinal) == true)
+        {
+            // The craft demo prepares its own save: never the player's.
+            Application.SetPersistentDataPath(Path.Combine(Application.PersistentDataPath, "craft-demo"));
+        }
+
         if (!DataFolder.TryPrepare(Application.PersistentDataPath, out var folderError))
         {
             Console.Error.WriteLine(folderError);
@@ -119,6 +125,11 @@ public static class GameApp
             };
             SceneManager.SetBuildList(LaunchDemoScene.Definition(mode));
             SceneManager.LoadScene(LaunchDemoScene.Name);
+        }
+        else if (options.Showcase?.StartsWith("craft-demo-", StringComparison.Ordinal) == true)
+        {
+            CraftDemoDirector.Start(options.Showcase["craft-demo-".Length..]);
+            GameBoot.Start();
         }
         else
         {
