@@ -16,7 +16,7 @@ public sealed class CommandLineOptions
         "  --headless          run without a window: same simulation, as fast as it can\n" +
         "  --autoplay N        a built-in player plays N complete runs, prints one JSON line per run, then exits\n" +
         "  --seed S            seed for repeatable autoplay runs\n" +
-        "  --screenshot PATH   save frame N (see --frames) as a PNG and exit\n" +
+        "  --screenshot PATH   save frame N (see --frames) as a PNG and exit; with --autoplay, the last run's finish\n" +
         "  --frames N          exit after N frames\n" +
         "  --bench             play a fixed autoplay run and print frame, physics and memory figures\n" +
         "  --sample            show the engine's sample scene instead of the game\n" +

@@ -95,7 +95,7 @@ public static class GameApp
             }
 
             host.AddSystem(window);
-            if (options.ScreenshotPath != null && window.Renderer != null)
+            if (options.ScreenshotPath != null && window.Renderer != null && options.Autoplay == 0)
             {
                 window.Renderer.ScreenshotPath = Path.GetFullPath(options.ScreenshotPath);
                 window.Renderer.ScreenshotFrame = options.Frames > 0 ? options.Frames : 1;
@@ -137,6 +137,20 @@ public static class GameApp
             if (runs > 0)
             {
                 player = StartPlayer(runs, options.Seed ?? 1);
+                if (options.ScreenshotPath != null && window?.Renderer != null)
+                {
+                    // The picture of the last run's finish; the renderer quits once it is saved.
+                    var renderer = window.Renderer;
+                    var path = Path.GetFullPath(options.ScreenshotPath);
+                    player.quitWhenDone = false;
+                    player.RunFinished += _ =>
+                    {
+                        if (player.Results.Count >= runs)
+                        {
+                            renderer.ScreenshotNextFrame(path);
+                        }
+                    };
+                }
             }
         }
 
