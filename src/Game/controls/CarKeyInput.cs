@@ -3,9 +3,8 @@ using Tolmark.Engine.Input;
 namespace CarVantrel;
 
 /// <summary>
-/// Keyboard driving: W/S (or up/down) and A/D (or left/right) build a steer and an acceleration input from key
-/// presses and releases. By the input's sign convention the forward key sends +1 (which drives backward) and the
-/// back key -1 (forward), as the game's controls were tuned.
+/// Keyboard driving: W/S (or up/down) and A/D (or left/right) build a steer and a throttle input from key presses
+/// and releases. The forward key drives the car forward: it is sent as -1, the steering input's forward sign.
 /// </summary>
 public class CarKeyInput : CarInput
 {
@@ -36,7 +35,7 @@ public class CarKeyInput : CarInput
     [SerializeField]
     private Key rightAlt = Key.Right;
 
-    /// <summary>The input built so far: x steers (right positive), y accelerates.</summary>
+    /// <summary>The input built so far: x steers (right positive), y is the throttle (forward positive).</summary>
     public Vector2 CurrentInput => input;
 
     protected override void Update()
@@ -57,7 +56,9 @@ public class CarKeyInput : CarInput
         }
 
         steeringInput.UpdateSteering(input.X);
-        steeringInput.UpdateAcceleration(input.Y);
+
+        // A negative acceleration drives forward, so the forward key's +1 is sent negated.
+        steeringInput.UpdateAcceleration(-input.Y);
     }
 
     protected override void OnDisable()

@@ -1,7 +1,6 @@
 using System.Collections;
 using Orvex.CameraController;
 using Tolmark.Engine.Rendering;
-using Tolmark.Engine.UI;
 
 namespace CarVantrel;
 
@@ -14,7 +13,7 @@ namespace CarVantrel;
 public class SlingShot : CarDependent
 {
     /// <summary>The drag surface's physics layer; the mask is built from its name.</summary>
-    public const int DragLayer = 18;
+    public const int DragLayer = PhysicsLayers.DragSurface;
 
     private const float DragRayLength = 100f;
 
@@ -192,7 +191,13 @@ public class SlingShot : CarDependent
             return;
         }
 
-        var mask = LayerMask.GetMask(LayerMask.LayerToName(DragLayer));
+        var mask = LayerMask.GetMask(PhysicsLayers.DragSurfaceName);
+        if (mask == 0)
+        {
+            // The layer has not been named yet in this process: its number is the same.
+            mask = 1 << DragLayer;
+        }
+
         if (!Physics.Raycast(cam.ScreenPointToRay(screenPosition), out var hit, DragRayLength, mask, QueryTriggerInteraction.Collide))
         {
             return;
@@ -305,7 +310,7 @@ public class SlingShot : CarDependent
                 Thrown = true;
                 if (!levelConfig.IsAlive())
                 {
-                    levelConfig = FindObjectOfType<LevelConfig>();
+                    levelConfig = FindObjectsOfType<LevelConfig>().FirstOrDefault(c => c.GameController.IsAlive());
                 }
 
                 var controller = levelConfig.IsAlive() ? levelConfig.GameController : null;

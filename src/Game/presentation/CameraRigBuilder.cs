@@ -22,9 +22,10 @@ public static class CameraRigBuilder
 
     /// <summary>
     /// Builds the camera under <paramref name="parent"/>. With <paramref name="states"/> the anchor follows the game
-    /// state; <paramref name="slingshotAnchor"/> may be left out and named later by the level (see <see cref="CameraRigRoot"/>).
+    /// state. <paramref name="defaultAnchor"/> is where the camera starts and what it falls back to, and the slingshot
+    /// shot until a level names its own (see <see cref="CameraRigRoot"/>).
     /// </summary>
-    public static CameraRig Build(Transform? parent, Transform? slingshotAnchor, GameStateController? states = null)
+    public static CameraRig Build(Transform? parent, Transform? defaultAnchor, GameStateController? states = null)
     {
         var root = new GameObject("Camera Rig");
         root.Transform.SetParent(parent, false);
@@ -68,7 +69,7 @@ public static class CameraRigBuilder
 
         var stateTargets = root.AddComponent<CameraTargetFromGameState>();
         stateTargets.SetStates(
-            new CameraTargetFromGameState.StateCamera(GameState.Slingshot, slingshotAnchor),
+            new CameraTargetFromGameState.StateCamera(GameState.Slingshot, defaultAnchor),
             new CameraTargetFromGameState.StateCamera(GameState.Game, gameAnchor),
             new CameraTargetFromGameState.StateCamera(GameState.Finished, finishAnchor));
 
@@ -82,8 +83,8 @@ public static class CameraRigBuilder
         handle.dependents = [distance, transparentTarget];
         handle.stateTargets = stateTargets;
 
-        controller.DefaultCameraTransform = slingshotAnchor;
-        controller.SetNewCameraTransform(slingshotAnchor);
+        controller.DefaultCameraTransform = defaultAnchor;
+        controller.SetNewCameraTransform(defaultAnchor);
         controller.SnapToTarget();
 
         return new CameraRig

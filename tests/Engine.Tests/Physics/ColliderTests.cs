@@ -196,6 +196,22 @@ public class ColliderTests : PhysicsTest
     }
 
     [Fact]
+    public void A_Body_Added_Below_A_Body_Takes_Its_Colliders_Away_From_It()
+    {
+        var car = Box(new Vector3(0f, 5f, 0f), Vector3.One, 100f, "Car");
+        var part = new GameObject("Part");
+        part.Transform.SetParent(car.Transform, false);
+        part.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+        part.AddComponent<BoxCollider>();
+        Assert.Equal(1f, car.CenterOfMass.X, 2);
+
+        var own = part.AddComponent<Rigidbody>();
+
+        Assert.Same(own, part.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        Assert.Equal(0f, car.CenterOfMass.X, 3);
+    }
+
+    [Fact]
     public void Capsule_Stands_On_Its_End()
     {
         Ground();

@@ -93,7 +93,7 @@ public class DrivingInputTests : GameTest
     }
 
     [Fact]
-    public void Keys_Drive_With_The_Games_Sign_Convention()
+    public void Forward_Key_Drives_Forward_And_Arrows_Work_Too()
     {
         var steer = Steering();
         var keys = new GameObject("keys").AddComponent<CarKeyInput>();
@@ -104,7 +104,7 @@ public class DrivingInputTests : GameTest
         input.SetKey(Key.W, true);
         input.SetKey(Key.D, true);
         Host.Step();
-        Assert.Equal(100f, steer.CurrentAcceleration); // +1: backward by the convention
+        Assert.Equal(-100f, steer.CurrentAcceleration); // a negative acceleration drives forward
         Assert.Equal(1f, steer.CurrentSteering);
 
         input.SetKey(Key.Left, true); // left arrow cancels D
@@ -114,6 +114,6 @@ public class DrivingInputTests : GameTest
         input.SetKey(Key.W, false);
         input.SetKey(Key.Down, true);
         Host.Step();
-        Assert.Equal(-100f, steer.CurrentAcceleration); // back key drives forward
+        Assert.Equal(100f, steer.CurrentAcceleration); // the back key reverses
     }
 }

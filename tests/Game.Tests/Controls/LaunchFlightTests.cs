@@ -12,10 +12,10 @@ public class LaunchFlightTests : GameTest
 {
     private readonly record struct Flight(float TakeOffZ, float LandingZ, float AirTime, float TopHeight, float LaunchSpeed);
 
-    private static Flight Launch(EngineHost host, float force, Vector3 pullTo)
+    private static Flight Launch(EngineHost host, float force, Vector3 pullTo, CarConfig? contentCar = null)
     {
         host.FakeDeltaTime = 0.02f;
-        var level = LaunchTestLevel.Build(host, force);
+        var level = LaunchTestLevel.Build(host, force, contentCar: contentCar);
         Assert.True(host.RunUntil(() => level.Sling.InputActive, 300), "the slingshot never armed");
         host.Step(10); // the camera settles on the slingshot shot
 
@@ -89,5 +89,15 @@ public class LaunchFlightTests : GameTest
         var strong = Launch(second, 3200f, new Vector3(0f, 0f, -4f));
         Assert.True(strong.LaunchSpeed > weak.LaunchSpeed * 1.15f, $"weak {weak}, strong {strong}");
         Assert.True(strong.LandingZ > weak.LandingZ + 3f, $"weak {weak}, strong {strong}");
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1, 1)]
+    [InlineData(2, 4, 2, 3)]
+    public void The_Games_Own_Car_Flies_From_The_Slingshot_And_Lands(int front, int back, int frontWheels, int backWheels)
+    {
+        var f = Launch(Host, 2000f, new Vector3(0.5f, 0f, -4f), new CarConfig(front, back, frontWheels, backWheels));
+        Assert.True(f.LandingZ > f.TakeOffZ + 4f, $"{f}");
+        Assert.True(f.AirTime > 0.3f, $"{f}");
     }
 }

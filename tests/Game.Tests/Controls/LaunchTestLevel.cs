@@ -44,8 +44,11 @@ internal sealed class LaunchTestLevel
 
     public SlingShot Sling => Slingshot.SlingShot;
 
-    /// <summary>Builds the level; <paramref name="carBackZ"/> moves the car's slingshot point relative to the band's rest line.</summary>
-    public static LaunchTestLevel Build(EngineHost host, float throwForce = 2500f, bool withRamp = true, float? carBackZ = null)
+    /// <summary>
+    /// Builds the level; <paramref name="carBackZ"/> moves the test car's slingshot point relative to the band's rest
+    /// line; <paramref name="contentCar"/> builds the game's own car (from the car content) instead of the test car.
+    /// </summary>
+    public static LaunchTestLevel Build(EngineHost host, float throwForce = 2500f, bool withRamp = true, float? carBackZ = null, CarConfig? contentCar = null)
     {
         Physics.Deterministic = true;
         var ground = new GameObject("Ground");
@@ -75,16 +78,49 @@ internal sealed class LaunchTestLevel
         var slingshot = SlingshotBuilder.Build(null, Vector3.Zero, throwForce);
         slingshot.SlingShot.LevelConfig = config;
         var camera = CameraRigBuilder.Build(null, null, states);
-        var car = TestCar(slingshot.LaunchPoint, carBackZ);
         var holder = new GameObject("Car Holder").AddComponent<CarHolder>();
         holder.carDependents = slingshot.Dependents;
-        holder.Initialize(car.GetComponent<SteeringInput>()!);
+        Car car;
+        if (contentCar is { } carConfig)
+        {
+            car = ContentCar(slingshot.LaunchPoint, holder, carConfig);
+        }
+        else
+        {
+            car = TestCar(slingshot.LaunchPoint, carBackZ);
+            holder.Initialize(car.GetComponent<SteeringInput>()!);
+        }
 
         // The game controller's first frame sets the idle state; the launch phase comes after it.
         host.Step();
         states.SetNewState(GameState.Slingshot);
         return new LaunchTestLevel(slingshot, camera, car, states);
     }
+
+    /// <summary>The game's car built and finished as the craft screen does; finishing hands it to the holder.</summary>
+    private static Car ContentCar(Transform launch, CarHolder holder, CarConfig config)
+    {
+        var content = CarContent.Create();
+        var level = new GameObject("Car Parts").AddComponent<LevelConfig>();
+        level.constructorConfig = content.Config;
+        var spawn = new GameObject("Car Spawn").AddComponent<CarSpawnPoint>();
+        spawn.Transform.Position = launch.Position;
+        var controller = new GameObject("Constructor").AddComponent<ConstructorController>();
+        controller.levelConfig = level;
+        controller.carHolder = holder;
+        controller.spawnPoint = spawn;
+        controller.DefaultConfig = config;
+        controller.CreateCarBase();
+        var constructor = controller.CarConstructor!;
+        var car = constructor.Car!;
+        car.SteeringInput!.SetWheels(Wheels(constructor.BackSection), Wheels(constructor.FrontSection));
+        car.Body!.IsKinematic = false;
+        controller.CraftFinished();
+        return car;
+    }
+
+    private static WheelCollider?[] Wheels(CarSection? section) =>
+        section?.WheelConstructors.Select(w => w.WheelCollider).ToArray() ?? [];
 
     private static Car TestCar(Transform launch, float? backZ)
     {

@@ -4,7 +4,8 @@ namespace CarVantrel;
 
 /// <summary>
 /// Plays the launch for a look at it: waits until the slingshot is armed, grabs the car, drags it back and to the
-/// side over a second, then either holds it there (to see the aiming line) or lets go and follows the flight.
+/// side over a second, then either holds it there (to see the aiming line) or lets go and follows the flight,
+/// stopping time at the top of the jump so a picture taken any frame later shows the car in the air.
 /// In <see cref="LaunchDemoMode.Play"/> it does nothing: the mouse is the finger.
 /// </summary>
 public class LaunchDemoDirector : Behaviour
@@ -50,10 +51,23 @@ public class LaunchDemoDirector : Behaviour
         }
 
         sling.DragTo(pullTo);
-        if (mode == LaunchDemoMode.Flight)
+        if (mode != LaunchDemoMode.Flight)
         {
-            yield return new WaitForSeconds(0.25f);
-            sling.InputChanged(false);
+            yield break;
         }
+
+        yield return new WaitForSeconds(0.25f);
+        sling.InputChanged(false);
+        var car = sling.Car;
+        var steering = car.IsAlive() ? car.SteeringInput : null;
+        var body = car.IsAlive() ? car.Body : null;
+        if (!steering.IsAlive() || !body.IsAlive())
+        {
+            yield break;
+        }
+
+        yield return new WaitUntil(() => !steering.AnyWheelGrounded && body.Transform.Position.Y > 1.5f);
+        yield return new WaitUntil(() => body.Velocity.Y <= 0f);
+        Time.TimeScale = 0f;
     }
 }

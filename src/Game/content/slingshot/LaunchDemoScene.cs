@@ -18,6 +18,7 @@ public static class LaunchDemoScene
     private static readonly Color RampYellow = new(0.98f, 0.76f, 0.16f);
     private static readonly Color RampDark = new(0.16f, 0.16f, 0.18f);
     private static readonly Color CrateWood = new(0.78f, 0.56f, 0.3f);
+    private static readonly Color CrateWoodDark = new(0.62f, 0.42f, 0.22f);
 
     public static SceneDefinition Definition(LaunchDemoMode mode) => new(Name, _ => Build(mode));
 
@@ -94,8 +95,8 @@ public static class LaunchDemoScene
         {
             for (var c = 0; c < columns; c++)
             {
-                var x = (c - ((columns - 1) * 0.5f)) * size + ((r % 2) * size * 0.5f);
-                var crate = Solid("Crate", PrimitiveMeshes.Box(new Vector3(size, size, size)), CrateWood, center + new Vector3(x, (size * 0.5f) + (r * size), 0f));
+                var x = (c - ((columns - 1) * 0.5f)) * size;
+                var crate = Solid("Crate", PrimitiveMeshes.Box(new Vector3(size * 0.98f, size * 0.98f, size * 0.98f)), (r + c) % 2 == 0 ? CrateWood : CrateWoodDark, center + new Vector3(x, (size * 0.5f) + (r * size), 0f));
                 crate.AddComponent<BoxCollider>().Size = new Vector3(size, size, size);
                 crate.AddComponent<Rigidbody>().Mass = 35f;
             }

@@ -29,7 +29,7 @@ public static class SlingshotBuilder
     // Feel.
     private const float MinPullback = 1.2f;
     private const float MaxPullback = 4.5f;
-    private const float DefaultThrowForce = 2500f;
+    private const float DefaultThrowForce = 2000f;
     private const float AimLineLength = 32f;
     private const int AimLineBounces = 2;
     private const float AimLineWidth = 0.28f;
