@@ -18,7 +18,6 @@ public sealed class DeformableMesh : Behaviour
 
     private DentPass? pass;
     private Vector3[]? asyncVertexBufer;
-    private volatile bool deformFinished;
     private bool deformationApplied;
     private MeshFilter? meshFilter;
     private MeshCollider? meshCollider;
@@ -76,23 +75,18 @@ public sealed class DeformableMesh : Behaviour
 
         var vertices = mesh.Vertices.ToArray();
         var job = pass;
-        deformFinished = false;
-        Task.Run(() =>
+        var worker = Task.Run(() =>
         {
-            try
-            {
-                deformationApplied = job.Run(vertices, localContactPoint, localContactForce);
-                asyncVertexBufer = vertices;
-            }
-            finally
-            {
-                deformFinished = true;
-            }
+            deformationApplied = job.Run(vertices, localContactPoint, localContactForce);
+            asyncVertexBufer = vertices;
         });
 
-        while (!deformFinished)
+        // The worker has one frame; if the pool was busy, the next frame waits for it, so a dent always shows
+        // within two frames of the hit (the pass itself takes a fraction of a millisecond).
+        yield return null;
+        if (!worker.IsCompleted)
         {
-            yield return null;
+            worker.Wait();
         }
 
         if (deformationApplied && asyncVertexBufer != null && this.IsAlive())
@@ -101,7 +95,6 @@ public sealed class DeformableMesh : Behaviour
         }
 
         asyncVertexBufer = null;
-        deformFinished = false;
         OnDeformFinished?.Invoke();
         if (deformationApplied)
         {
