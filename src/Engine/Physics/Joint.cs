@@ -103,7 +103,7 @@ public abstract class Joint : Behaviour
         set
         {
             _enableCollision = value;
-            World?.JointFiltersChanged();
+            World?.JointCollisionChanged(this);
         }
     }
 

@@ -49,6 +49,19 @@ public static class Physics
         }
     }
 
+    /// <summary>Whether Jitter steps on its worker threads (default true). Off gives the same results on every run even without <see cref="Deterministic"/>.</summary>
+    public static bool MultiThreaded
+    {
+        get => World?.MultiThreaded ?? true;
+        set
+        {
+            if (World is { } w)
+            {
+                w.MultiThreaded = value;
+            }
+        }
+    }
+
     static Physics()
     {
         PhysicsLayers.EnsureNamed();

@@ -235,7 +235,7 @@ internal sealed partial class PhysicsWorld
             if (c.GameObject == go)
             {
                 c.Layer = go.Layer;
-                c.Body?.SetActivationState(true);
+                Refilter(c.Body);
             }
         }
     }
@@ -253,11 +253,47 @@ internal sealed partial class PhysicsWorld
         }
     }
 
-    private void WakeAll()
+    /// <summary>
+    /// After a filter change: drops the body's kept contacts (they would go on holding it) and wakes it and everything
+    /// touching it, so the pairs are tested again next step. A static body cannot wake itself.
+    /// </summary>
+    private static void Refilter(RigidBody? body)
     {
-        foreach (var rb in _bodies)
+        if (body == null)
         {
-            rb.Body?.SetActivationState(true);
+            return;
+        }
+
+        var touching = new List<RigidBody>();
+        foreach (var arbiter in body.Contacts)
+        {
+            touching.Add(arbiter.Body1 == body ? arbiter.Body2 : arbiter.Body1);
+        }
+
+        body.ClearContactCache();
+
+        if (body.MotionType != MotionType.Static)
+        {
+            body.SetActivationState(true);
+        }
+
+        foreach (var other in touching)
+        {
+            if (other.MotionType != MotionType.Static)
+            {
+                other.SetActivationState(true);
+            }
+        }
+    }
+
+    private void RefilterLayers(int a, int b)
+    {
+        foreach (var c in _allColliders)
+        {
+            if (c.Layer == a || c.Layer == b)
+            {
+                Refilter(c.Body);
+            }
         }
     }
 }

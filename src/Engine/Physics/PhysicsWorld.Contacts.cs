@@ -61,7 +61,6 @@ internal sealed partial class PhysicsWorld
             }
 
             var touching = false;
-            var impulse = 0f;
             for (var k = 0; k < 4; k++)
             {
                 if (!Used(cd.UsageMask, k))
@@ -73,7 +72,6 @@ internal sealed partial class PhysicsWorld
                 var p1 = cd.Body1.Data.Position + ct.RelativePosition1;
                 var p2 = cd.Body2.Data.Position + ct.RelativePosition2;
                 var penetration = JVector.Dot(p1 - p2, ct.Normal);
-                impulse += ct.Impulse;
                 touching |= penetration >= -TouchSlop || ct.Impulse > 0f;
             }
 
@@ -164,6 +162,12 @@ internal sealed partial class PhysicsWorld
             _stale.Add(key);
             if (pair.Touching && (HasListeners(pair.A, HookFlags.AnyCollision) || HasListeners(pair.B, HookFlags.AnyCollision)))
             {
+                if (pair.Entering)
+                {
+                    // A hit still being measured when the bodies came apart: report it before they part.
+                    _pending.Add(new PendingContact(ContactKind.Enter, pair.A, pair.B, Array.Empty<ContactPoint>(), pair.EnterImpulse, pair.EnterVelocity));
+                }
+
                 _pending.Add(new PendingContact(ContactKind.Exit, pair.A, pair.B, Array.Empty<ContactPoint>(), Vector3.Zero, RelativeVelocity(pair.A, pair.B)));
             }
         }

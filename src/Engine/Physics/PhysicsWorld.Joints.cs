@@ -17,6 +17,11 @@ internal sealed partial class PhysicsWorld
         _joints.Add(j);
         j.Connect(Jitter);
         JointFiltersChanged();
+        if (!j.EnableCollision)
+        {
+            // Contacts the two bodies already had with each other would go on pushing them apart.
+            Refilter(j.Body2);
+        }
     }
 
     internal void RemoveJoint(Joint j)
@@ -70,6 +75,13 @@ internal sealed partial class PhysicsWorld
         }
 
         JointFiltersChanged();
+    }
+
+    /// <summary>The joint's own setting changed: its bodies' contacts with each other are tested again.</summary>
+    internal void JointCollisionChanged(Joint j)
+    {
+        JointFiltersChanged();
+        Refilter(j.Body2);
     }
 
     internal void JointFiltersChanged()

@@ -83,6 +83,40 @@ internal sealed partial class PhysicsWorld
             WritePose(rb.Transform, pos, rot);
             MarkSynced(rb);
         }
+
+        ResyncNestedBodies(alpha);
+    }
+
+    /// <summary>
+    /// A body below another body's object was moved along when its parent was written: put it back where the physics
+    /// has it, interpolated like its own transform (parents first, so a few passes settle any nesting).
+    /// </summary>
+    private void ResyncNestedBodies(float alpha)
+    {
+        for (var pass = 0; pass < 4; pass++)
+        {
+            var moved = false;
+            for (var i = 0; i < _bodies.Count; i++)
+            {
+                var rb = _bodies[i];
+                if (rb.Transform.WorldVersion == rb.SyncedVersion || rb.Transform.Parent == null)
+                {
+                    continue;
+                }
+
+                var blend = rb.InterpolationOn ? alpha : 1f;
+                rb.Transform.SetPositionAndRotation(
+                    Vector3.Lerp(rb.PrevPosition, rb.CurrPosition, blend),
+                    Quaternion.Slerp(rb.PrevRotation, rb.CurrRotation, blend));
+                MarkSynced(rb);
+                moved = true;
+            }
+
+            if (!moved)
+            {
+                break;
+            }
+        }
     }
 
     private static void WritePose(Transform t, Vector3 position, Quaternion rotation)
@@ -340,6 +374,8 @@ internal sealed partial class PhysicsWorld
             WritePose(rb.Transform, pos, rot);
             MarkSynced(rb);
         }
+
+        ResyncNestedBodies(1f);
     }
 
     private static void MarkSynced(Rigidbody rb)

@@ -122,7 +122,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         }
 
         _filterDirty = true;
-        WakeAll();
+        RefilterLayers(a, b);
     }
 
     /// <summary>Our contact filter costs a little per contact: it is only in place while something needs it.</summary>
@@ -171,17 +171,31 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         _bodies.Add(rb);
         ApplyDamping(rb);
 
-        // Colliders already in the world whose nearest body is now this one move over.
+        // Colliders already in the world whose nearest body is now this one move over; the bodies they leave lose
+        // their shape, mass share and centre of mass contribution.
+        List<Rigidbody>? left = null;
         foreach (var c in rb.GetComponentsInChildren<Collider>())
         {
             if (c.World == this && c.Owner != rb && FindBodyFor(c) == rb)
             {
+                if (c.Owner != null)
+                {
+                    (left ??= new List<Rigidbody>()).Add(c.Owner);
+                }
+
                 DetachCollider(c);
                 AttachCollider(c, rb);
             }
         }
 
         RebuildBody(rb);
+        if (left != null)
+        {
+            foreach (var other in left.Distinct())
+            {
+                RebuildBody(other);
+            }
+        }
         rb.TakePendingVelocities(out var v, out var w);
         if (!rb.IsKinematic)
         {

@@ -20,7 +20,10 @@ public sealed class CommandLineOptions
         "  --frames N          exit after N frames\n" +
         "  --bench             play a fixed autoplay run and print frame, physics and memory figures\n" +
         "  --sample            show the engine's sample scene instead of the game\n" +
-        "  --car-lineup        show a line-up of built cars instead of the game\n";
+        "  --car-lineup        show a line-up of built cars instead of the game\n" +
+        "  --launch-demo       a launch yard: pull the car back in the slingshot with the mouse, drive with W/A/S/D\n" +
+        "  --launch-demo-drag  the launch yard, the car pulled back by itself (aiming line showing)\n" +
+        "  --launch-demo-flight  the launch yard, the car pulled back and thrown by itself\n";
 
     public bool Help { get; private set; }
 
@@ -46,7 +49,7 @@ public sealed class CommandLineOptions
 
     public bool Bench { get; private set; }
 
-    /// <summary>A look-at scene to show instead of the game: "sample" or "car-lineup"; null for the game.</summary>
+    /// <summary>A look-at scene to show instead of the game: "sample", "car-lineup" or "launch-demo[-drag|-flight]"; null for the game.</summary>
     public string? Showcase { get; private set; }
 
     /// <summary>Parses the arguments; on a bad or unknown option returns null and the reason in <paramref name="error"/>.</summary>
@@ -90,6 +93,9 @@ public sealed class CommandLineOptions
                     break;
                 case "--car-lineup":
                     o.Showcase = "car-lineup";
+                    break;
+                case "--launch-demo" or "--launch-demo-drag" or "--launch-demo-flight":
+                    o.Showcase = arg[2..];
                     break;
                 case "--data-dir":
                     o.DataDir = Next();

@@ -109,6 +109,17 @@ public static class GameApp
             SceneManager.SetBuildList(CarLineupScene.Definition);
             SceneManager.LoadScene(CarLineupScene.Name);
         }
+        else if (options.Showcase?.StartsWith("launch-demo", StringComparison.Ordinal) == true)
+        {
+            var mode = options.Showcase switch
+            {
+                "launch-demo-drag" => LaunchDemoMode.Drag,
+                "launch-demo-flight" => LaunchDemoMode.Flight,
+                _ => LaunchDemoMode.Play,
+            };
+            SceneManager.SetBuildList(LaunchDemoScene.Definition(mode));
+            SceneManager.LoadScene(LaunchDemoScene.Name);
+        }
         else
         {
             GameBoot.Start();

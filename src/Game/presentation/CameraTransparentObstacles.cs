@@ -33,6 +33,10 @@ public class CameraTransparentObstacles : Behaviour
     [SerializeField]
     private bool active = true;
 
+    /// <summary>How far above the target's origin the sampled line of sight ends (the point the camera looks at), metres.</summary>
+    [SerializeField]
+    private float sightHeight = 1f;
+
     private const string PlayerCarTag = "PlayerCar";
 
     /// <summary>Half the width of the sampled line of sight, metres.</summary>
@@ -102,9 +106,10 @@ public class CameraTransparentObstacles : Behaviour
             return;
         }
 
+        var sightEnd = targetTransform!.Position + (Vector3.UnitY * sightHeight);
         if (!triggerRoot.IsAlive())
         {
-            SampleLineOfSight(Transform.Position, targetTransform!.Position, MathUtil.LookRotation(targetTransform.Position - Transform.Position, Vector3.UnitY));
+            SampleLineOfSight(Transform.Position, sightEnd, MathUtil.LookRotation(sightEnd - Transform.Position, Vector3.UnitY));
             return;
         }
 
@@ -119,7 +124,7 @@ public class CameraTransparentObstacles : Behaviour
         var look = MathUtil.LookRotation(to - from, Vector3.UnitY);
         triggerRoot.Rotation = look;
         triggerRoot.LocalScale = new Vector3(1f, 1f, distance);
-        SampleLineOfSight(from, to, look);
+        SampleLineOfSight(from, sightEnd, MathUtil.LookRotation(sightEnd - from, Vector3.UnitY));
     }
 
     protected override void OnDisable()

@@ -9,24 +9,40 @@ using Physics = Tolmark.Engine.Physics.Physics;
 
 public class ColliderTests : PhysicsTest
 {
-    [Fact]
-    public void Car_At_40_Metres_Per_Second_Never_Passes_Through_A_Thin_Wall()
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(30f, 0f)]
+    [InlineData(0f, 4f)]
+    public void Car_At_40_Metres_Per_Second_Never_Passes_Through_A_Thin_Wall(float yawDegrees, float spin)
     {
         Ground();
-        StaticBox(new Vector3(0f, 1.5f, 30f), new Vector3(10f, 3f, 0.3f), "Wall");
+        StaticBox(new Vector3(0f, 1.5f, 30f), new Vector3(30f, 3f, 0.3f), "Wall");
         var car = Box(new Vector3(0f, 0.61f, 0f), new Vector3(1.8f, 1.2f, 4.2f), 1000f, "Car");
+        car.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
         car.Velocity = new Vector3(0f, 0f, 40f);
+        car.AngularVelocity = new Vector3(0f, spin, 0f);
 
-        var maxFront = 0f;
         for (var i = 0; i < 100; i++)
         {
             Host.Step();
-            maxFront = MathF.Max(maxFront, car.Transform.Position.Z + 2.1f);
+
+            // No corner of the car may ever get behind the wall's far face (z = 30.15).
+            foreach (var corner in Corners(new Vector3(0.9f, 0.6f, 2.1f)))
+            {
+                var z = car.Transform.TransformPoint(corner).Z;
+                Assert.True(z < 30.15f, $"a corner of the car reached z = {z} at step {i}");
+            }
         }
 
-        // The wall's near face is at z = 29.85; the car's nose may sink in a little, never come out behind.
-        Assert.True(maxFront < 30.15f, $"the car's nose reached z = {maxFront}");
-        Assert.True(car.Transform.Position.Z < 29f);
+        Assert.True(car.Transform.Position.Z < 29.5f);
+    }
+
+    private static IEnumerable<Vector3> Corners(Vector3 h)
+    {
+        for (var i = 0; i < 8; i++)
+        {
+            yield return new Vector3((i & 1) == 0 ? -h.X : h.X, (i & 2) == 0 ? -h.Y : h.Y, (i & 4) == 0 ? -h.Z : h.Z);
+        }
     }
 
     [Fact]
@@ -177,6 +193,22 @@ public class ColliderTests : PhysicsTest
         Assert.Equal(0f, car.CenterOfMass.X, 3);
         Host.Step();
         Assert.Equal(3f, own.Velocity.Z, 2);
+    }
+
+    [Fact]
+    public void A_Body_Added_Below_A_Body_Takes_Its_Colliders_Away_From_It()
+    {
+        var car = Box(new Vector3(0f, 5f, 0f), Vector3.One, 100f, "Car");
+        var part = new GameObject("Part");
+        part.Transform.SetParent(car.Transform, false);
+        part.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+        part.AddComponent<BoxCollider>();
+        Assert.Equal(1f, car.CenterOfMass.X, 2);
+
+        var own = part.AddComponent<Rigidbody>();
+
+        Assert.Same(own, part.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        Assert.Equal(0f, car.CenterOfMass.X, 3);
     }
 
     [Fact]

@@ -102,6 +102,21 @@ public class ContactTests : PhysicsTest
     }
 
     [Fact]
+    public void Changing_A_Layer_At_Run_Time_Refilters_Contacts()
+    {
+        var ground = Ground();
+        var box = Box(new Vector3(0f, 0.5f, 0f), Vector3.One, 1f);
+        Physics.IgnoreLayerCollision(0, 11);
+        Simulate(1f);
+        Assert.InRange(box.Transform.Position.Y, 0.45f, 0.55f);
+
+        ground.GameObject.Layer = 11;
+        Simulate(1f);
+
+        Assert.True(box.Transform.Position.Y < -1f, $"the box stayed at {box.Transform.Position.Y}");
+    }
+
+    [Fact]
     public void Trigger_Reports_Enter_And_Exit_Once_And_Never_Pushes()
     {
         Ground();

@@ -147,4 +147,48 @@ public class JointTests : PhysicsTest
         Host.Step();
         Assert.Empty(Log.Errors);
     }
+
+    [Fact]
+    public void Loosened_Part_Becomes_Its_Own_Body_On_A_Hinge_While_Still_Under_The_Car()
+    {
+        // The part's body is made first, so the car's transform is written after it every step and drags it along.
+        var carGo = new GameObject("Car");
+        carGo.Transform.Position = new Vector3(0f, 2f, 0f);
+        carGo.AddComponent<BoxCollider>().Size = new Vector3(2f, 1f, 4f);
+        var door = new GameObject("Door");
+        door.Transform.SetParent(carGo.Transform, false);
+        door.Transform.LocalPosition = new Vector3(1.05f, 0f, 0f);
+        door.AddComponent<BoxCollider>().Size = new Vector3(0.1f, 0.8f, 1f);
+        var part = door.AddComponent<Rigidbody>();
+        var car = carGo.AddComponent<Rigidbody>();
+        car.Mass = 1000f;
+        car.UseGravity = false;
+        car.Interpolation = RigidbodyInterpolation.Interpolate;
+
+        part.Mass = 20f;
+        part.UseGravity = false;
+        var hinge = door.AddComponent<HingeJoint>();
+        hinge.ConnectedBody = car;
+        hinge.Anchor = new Vector3(0f, 0f, 0.5f);
+        hinge.Axis = Vector3.UnitY;
+        hinge.UseLimits = true;
+        hinge.Limits = new JointLimits(0f, 70f);
+
+        Assert.Same(part, door.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        Assert.Equal(0f, car.CenterOfMass.X, 3);
+
+        car.Velocity = new Vector3(0f, 0f, 5f);
+        part.Velocity = new Vector3(0f, 0f, 5f);
+        part.AngularVelocity = new Vector3(0f, 1f, 0f);
+        Simulate(1f);
+
+        // The door swung open about its front edge and travelled with the car, hinge point held (compared in the
+        // physics poses: the car's transform is shown interpolated, a step behind).
+        var carHingePoint = car.Position + Vector3.Transform(new Vector3(1.05f, 0f, 0.5f), car.Rotation);
+        var doorHingePoint = part.Position + Vector3.Transform(new Vector3(0f, 0f, 0.5f), part.Rotation);
+        Assert.True((doorHingePoint - carHingePoint).Length() < 0.05f, $"the hinge points are {(doorHingePoint - carHingePoint).Length()} m apart");
+        Assert.True((hinge.WorldAnchor - doorHingePoint).Length() < 0.01f);
+        Assert.InRange(hinge.Angle, 5f, 80f);
+        Assert.InRange(car.Transform.Position.Z, 4.5f, 5.5f);
+    }
 }

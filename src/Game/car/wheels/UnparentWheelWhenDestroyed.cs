@@ -65,6 +65,11 @@ public class UnparentWheelWhenDestroyed : BreakablePart
             var solid = bodyCollider!.GameObject;
             solid.Transform.SetParent(null, true);
             var body = solid.GetComponent<Rigidbody>() ?? solid.AddComponent<Rigidbody>();
+            if (wheel.IsAlive())
+            {
+                body.Mass = wheel!.Mass;
+            }
+
             var carBody = Dependencies?.MainBody;
             if (carBody.IsAlive())
             {

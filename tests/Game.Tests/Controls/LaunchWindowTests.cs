@@ -1,0 +1,113 @@
+using System.Diagnostics;
+using Tolmark.Game.Tests.Services;
+
+namespace Tolmark.Game.Tests.Controls;
+
+/// <summary>
+/// The launch yard in a real window under a virtual X server: the car pulled back with the aiming line showing,
+/// and the car in the air with the camera behind it.
+/// </summary>
+public class LaunchWindowTests
+{
+    [LaunchWindowFact]
+    public async Task Mid_Drag_Shows_The_Aiming_Line_Down_The_Road()
+    {
+        var (w, h, rgba) = await Shot("--launch-demo-drag", 150);
+        Assert.True(Spread(w, h, rgba) > 25, "the picture looks flat");
+
+        // The line runs from the car up the middle of the screen toward the ramp, in its strong (red) colour, above
+        // where the car stands when it is not pulled (a yard without a drag shows no red there).
+        var line = Count(w, rgba, w / 4, (3 * w) / 4, h / 3, h / 2, IsAimRed);
+        Assert.True(line > 300, $"no aiming line ({line} red pixels in the middle of the screen)");
+    }
+
+    [LaunchWindowFact]
+    public async Task Mid_Flight_The_Camera_Is_Behind_The_Car()
+    {
+        var (w, h, rgba) = await Shot("--launch-demo-flight", 300);
+        Assert.True(Spread(w, h, rgba) > 25, "the picture looks flat");
+
+        // The red car sits in the middle of the picture, seen from behind.
+        var car = Count(w, rgba, w / 3, (2 * w) / 3, (2 * h) / 5, (2 * h) / 3, IsCarRed);
+        Assert.True(car > 2000, $"the car is not in the middle of the picture ({car} red pixels)");
+    }
+
+    private static bool IsAimRed(byte r, byte g, byte b) => r > 170 && g < 110 && b < 90;
+
+    private static bool IsCarRed(byte r, byte g, byte b) => r > 150 && g < 90 && b < 90;
+
+    private static int Count(int w, byte[] rgba, int x0, int x1, int y0, int y1, Func<byte, byte, byte, bool> match)
+    {
+        var n = 0;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var i = ((y * w) + x) * 4;
+                n += match(rgba[i], rgba[i + 1], rgba[i + 2]) ? 1 : 0;
+            }
+        }
+
+        return n;
+    }
+
+    private static double Spread(int w, int h, byte[] rgba)
+    {
+        var luma = Enumerable.Range(0, w * h).Select(i => (0.299 * rgba[i * 4]) + (0.587 * rgba[(i * 4) + 1]) + (0.114 * rgba[(i * 4) + 2])).ToArray();
+        var mean = luma.Average();
+        return Math.Sqrt(luma.Select(l => (l - mean) * (l - mean)).Average());
+    }
+
+    private static async Task<(int W, int H, byte[] Rgba)> Shot(string option, int frame)
+    {
+        var dir = Directory.CreateTempSubdirectory("tolmark-launch-window-");
+        try
+        {
+            var shot = Path.Combine(dir.FullName, "shot.png");
+            var output = await Run(dir.FullName, option, "--frames", frame.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--data-dir", dir.FullName);
+            Assert.True(File.Exists(shot), $"no screenshot written: {output}");
+            return SmallPngReader.Decode(File.ReadAllBytes(shot));
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    private static async Task<string> Run(string workDir, params string[] args)
+    {
+        var xvfb = LaunchWindowFactAttribute.XvfbRun();
+        var psi = new ProcessStartInfo(xvfb ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = workDir };
+        if (xvfb != null)
+        {
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" })
+            {
+                psi.ArgumentList.Add(a);
+            }
+        }
+
+        psi.ArgumentList.Add(LaunchWindowFactAttribute.GamePath()!);
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        using var p = Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(3));
+        try
+        {
+            await p.WaitForExitAsync(timeout.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            p.Kill(true);
+            Assert.Fail("the windowed run did not finish in 3 minutes");
+        }
+
+        var output = await stdout + await stderr;
+        Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {output}");
+        return output;
+    }
+}
