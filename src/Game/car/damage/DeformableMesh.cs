@@ -24,11 +24,14 @@ public sealed class DeformableMesh : Behaviour
     private MeshCollider? meshCollider;
     private HullProxy? hullProxy;
 
+    // The main thread's copy of the pass's damage, taken when a finished pass is applied.
+    private float damage;
+
     public event Action? OnDeformFinished;
 
     public event Action<DeformableMesh, float>? OnDamageChanged;
 
-    public float Damage => pass?.Damage ?? 0f;
+    public float Damage => damage;
 
     public MeshFilter? MeshFilter => meshFilter;
 
@@ -37,6 +40,9 @@ public sealed class DeformableMesh : Behaviour
     public IReadOnlyList<Vector3> Original => pass?.Original ?? Array.Empty<Vector3>();
 
     public bool IsInitialized => pass != null;
+
+    /// <summary>The worker has finished a vertex pass that the main thread has not applied yet.</summary>
+    internal bool WorkerFinished => deformFinished;
 
     public void Initialize()
     {
@@ -95,6 +101,7 @@ public sealed class DeformableMesh : Behaviour
             yield return null;
         }
 
+        damage = job.Damage;
         if (deformationApplied && asyncVertexBufer != null && this.IsAlive())
         {
             ApplyVertices(mesh, asyncVertexBufer);
