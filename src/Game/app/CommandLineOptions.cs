@@ -23,7 +23,8 @@ public sealed class CommandLineOptions
         "  --car-lineup        show a line-up of built cars instead of the game\n" +
         "  --launch-demo       a launch yard: pull the car back in the slingshot with the mouse, drive with W/A/S/D\n" +
         "  --launch-demo-drag  the launch yard, the car pulled back by itself (aiming line showing)\n" +
-        "  --launch-demo-flight  the launch yard, the car pulled back and thrown by itself\n";
+        "  --launch-demo-flight  the launch yard, the car pulled back and thrown by itself\n" +
+        "  --crash-demo        a crash yard: a car thrown into boxes, glass and a barrier, seen from the side\n";
 
     public bool Help { get; private set; }
 
@@ -96,6 +97,9 @@ public sealed class CommandLineOptions
                     break;
                 case "--launch-demo" or "--launch-demo-drag" or "--launch-demo-flight":
                     o.Showcase = arg[2..];
+                    break;
+                case "--crash-demo":
+                    o.Showcase = "crash-demo";
                     break;
                 case "--data-dir":
                     o.DataDir = Next();
