@@ -40,6 +40,18 @@ public static class DrivingInputsBuilder
         slider.onSteering.AddListener(turner.SteeringChanged);
 
         var keys = root.GameObject.AddComponent<CarKeyInput>();
-        return new DrivingInputs(root.GameObject, slider, keys, turner);
+
+        // The level's input activator: switched off, the slider lets go and the keys stop listening. It sits on its
+        // own object so the state table still switches the controls' root as a plain object.
+        var switchObject = new GameObject("Input Switch");
+        switchObject.Transform.SetParent(root, false);
+        var inputSwitch = switchObject.AddComponent<Orvex.Activatable.Activatable>();
+        inputSwitch.onActivationChanged.AddListener(on =>
+        {
+            slider.SetInputActive(on);
+            keys.Enabled = on;
+            turner.Enabled = on;
+        });
+        return new DrivingInputs(root.GameObject, slider, keys, turner, inputSwitch);
     }
 }

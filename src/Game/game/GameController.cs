@@ -15,6 +15,7 @@ public partial class GameController : Behaviour
     public GameStateController? stateController;
     public LevelManager? levelManager;
     public LevelSequencer? levelSequencer;
+    public CraftController? craftController;
 
     /// <summary>Seconds of game time the craft-to-slingshot transition lasts.</summary>
     public float craftToSlingshotDelay = 1f;
@@ -171,11 +172,24 @@ public partial class GameController : Behaviour
     /// <summary>Builds the car for the craft screen (from the save record, or the level's forced configuration).</summary>
     private void InitializeCraft(TolmarkLevel? level)
     {
-        // The craft screen is not in the scene yet: the car is built by the craft controller once it is.
+        if (craftController.IsAlive())
+        {
+            craftController!.Initialize();
+        }
     }
 
     /// <summary>Finishes crafting at once; the craft controller calls back <see cref="LaunchClicked"/>.</summary>
-    private void LaunchFromSlingshot() => LaunchClicked();
+    private void LaunchFromSlingshot()
+    {
+        if (craftController.IsAlive())
+        {
+            craftController!.LaunchClicked();
+        }
+        else
+        {
+            LaunchClicked();
+        }
+    }
 
     private void StartGame()
     {

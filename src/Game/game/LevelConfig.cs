@@ -20,8 +20,10 @@ public class LevelConfig : LevelConfigBase
     // slowMotion (SlowMotionHotkey) joins here with its system.
     public ConstructorConfig? constructorConfig;
 
-    // unlockConfig (CarPartsUnlockConfig), craftController (CraftController) and unlockProgress
-    // (PartsUnlockProgress) join here with their systems.
+    public CarPartsUnlockConfig? unlockConfig;
+    public CraftController? craftController;
+
+    // unlockProgress (PartsUnlockProgress) joins here with its system.
     public RemoteConfigReciever? remoteConfig;
 
     // levelScoreProvider (LevelScoreProvider), carAbilities (CarAbilitiesController), tutorial (Tutorial) and
@@ -43,6 +45,10 @@ public class LevelConfig : LevelConfigBase
     public ConstructorConfig? ConstructorConfig => constructorConfig;
 
     public RemoteConfigReciever? RemoteConfig => remoteConfig;
+
+    public CarPartsUnlockConfig? UnlockConfig => unlockConfig;
+
+    public CraftController? CraftController => craftController;
 
     /// <summary>The transform the car camera follows: the object of <see cref="setCameraIgnorePitch"/>.</summary>
     public Transform? CarCameraFollowerRoot => setCameraIgnorePitch.IsAlive() ? setCameraIgnorePitch.Transform : null;

@@ -19,6 +19,9 @@ public sealed class CameraRig
 
     public required AlignRotationToObjectVelocity CarAligner { get; init; }
 
+    /// <summary>The car rig's pitch switch; its object is the car camera follower root of the level config.</summary>
+    public required SetCameraIgnorePitch IgnorePitch { get; init; }
+
     /// <summary>The chase shot behind the car during the run.</summary>
     public required Transform GameAnchor { get; init; }
 

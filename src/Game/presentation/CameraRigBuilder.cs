@@ -50,6 +50,8 @@ public static class CameraRigBuilder
         carRig.Transform.SetParent(parent, false);
         var follower = carRig.AddComponent<FollowObjectPosition>();
         var aligner = carRig.AddComponent<AlignRotationToObjectVelocity>();
+        var pitch = carRig.AddComponent<SetCameraIgnorePitch>();
+        pitch.VelocityAligner = aligner;
 
         var (gameAnchor, gameDistance) = Anchor(carRig.Transform, "Game Camera", RigHeight, RigPitch);
         var (finishAnchor, finishDistance) = Anchor(carRig.Transform, "Finish Camera", FinishHeight, FinishPitch);
@@ -95,6 +97,7 @@ public static class CameraRigBuilder
             CarRig = carRig,
             CarFollower = follower,
             CarAligner = aligner,
+            IgnorePitch = pitch,
             GameAnchor = gameAnchor,
             FinishAnchor = finishAnchor,
             Distance = distance,
@@ -105,9 +108,13 @@ public static class CameraRigBuilder
         };
     }
 
-    /// <summary>Everything a camera should not look through: not the drag surface, wheels, triggers' layer, nor the car.</summary>
+    /// <summary>
+    /// What the camera treats as obstacles: everything but the drag surface, wheels, raycast-ignoring objects and the
+    /// car's own body, parts and broken-off pieces.
+    /// </summary>
     public static int ObstacleMask() =>
-        ~((1 << SlingShot.DragLayer) | (1 << PhysicsLayers.WheelColliders) | (1 << PhysicsLayers.IgnoreRaycast));
+        ~((1 << SlingShot.DragLayer) | (1 << PhysicsLayers.WheelColliders) | (1 << PhysicsLayers.IgnoreRaycast)
+          | (1 << CarContent.CarBodyLayer) | (1 << CarContent.CarPartsLayer) | (1 << CarContent.DestroyedLayer));
 
     private static (Transform Anchor, SetObjectDistanceAlongForward Distance) Anchor(Transform rig, string name, float height, float pitch)
     {

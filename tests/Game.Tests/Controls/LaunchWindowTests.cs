@@ -27,9 +27,10 @@ public class LaunchWindowTests
         var (w, h, rgba) = await Shot("--launch-demo-flight", 300);
         Assert.True(Spread(w, h, rgba) > 25, "the picture looks flat");
 
-        // The red car sits in the middle of the picture, seen from behind.
+        // The red car fills the middle of the picture, seen from close behind: the slingshot's wider shot of the
+        // same car standing at the launch point shows well under half as much red there.
         var car = Count(w, rgba, w / 3, (2 * w) / 3, (2 * h) / 5, (2 * h) / 3, IsCarRed);
-        Assert.True(car > 2000, $"the car is not in the middle of the picture ({car} red pixels)");
+        Assert.True(car > 2800, $"the car is not in the middle of the picture ({car} red pixels)");
     }
 
     private static bool IsAimRed(byte r, byte g, byte b) => r > 170 && g < 110 && b < 90;

@@ -18,8 +18,8 @@ public sealed class DeformableMesh : Behaviour
 
     private DentPass? pass;
     private Vector3[]? asyncVertexBufer;
-    private volatile bool deformFinished;
     private bool deformationApplied;
+    private Task? worker;
     private MeshFilter? meshFilter;
     private MeshCollider? meshCollider;
     private HullProxy? hullProxy;
@@ -42,7 +42,7 @@ public sealed class DeformableMesh : Behaviour
     public bool IsInitialized => pass != null;
 
     /// <summary>The worker has finished a vertex pass that the main thread has not applied yet.</summary>
-    internal bool WorkerFinished => deformFinished;
+    internal bool WorkerFinished => worker is { IsCompleted: true };
 
     public void Initialize()
     {
@@ -82,23 +82,20 @@ public sealed class DeformableMesh : Behaviour
 
         var vertices = mesh.Vertices.ToArray();
         var job = pass;
-        deformFinished = false;
-        Task.Run(() =>
+        var task = Task.Run(() =>
         {
-            try
-            {
-                deformationApplied = job.Run(vertices, localContactPoint, localContactForce);
-                asyncVertexBufer = vertices;
-            }
-            finally
-            {
-                deformFinished = true;
-            }
+            deformationApplied = job.Run(vertices, localContactPoint, localContactForce);
+            asyncVertexBufer = vertices;
         });
 
-        while (!deformFinished)
+        worker = task;
+
+        // The worker has one frame; if the pool was busy, the next frame waits for it, so a dent always shows
+        // within two frames of the hit (the pass itself takes a fraction of a millisecond).
+        yield return null;
+        if (!task.IsCompleted)
         {
-            yield return null;
+            task.Wait();
         }
 
         damage = job.Damage;
@@ -108,7 +105,7 @@ public sealed class DeformableMesh : Behaviour
         }
 
         asyncVertexBufer = null;
-        deformFinished = false;
+        worker = null;
         OnDeformFinished?.Invoke();
         if (deformationApplied)
         {

@@ -51,7 +51,7 @@ public static class GameScene
         Services(config);
         ScoreHudBuilder.Build(config, states);
 
-        var screens = Screens(controller, config);
+        var screens = Screens(controller, config, camera);
         states.stateInfo = new[]
         {
             Entry(GameState.Idle),
@@ -79,33 +79,25 @@ public static class GameScene
     private static StateObjectInfo Entry(GameState state, params GameObject[] on) =>
         new((int)state, on.Select(o => new StateObjectMode(o)).ToArray());
 
-    private static (GameObject Start, GameObject Craft, GameObject Slingshot, GameObject Hud) Screens(GameController controller, LevelConfig config)
+    private static (GameObject Start, GameObject Craft, GameObject Slingshot, GameObject Hud) Screens(GameController controller, LevelConfig config, Camera camera)
     {
         var canvas = UiFactory.Canvas("Screens", 10);
+        var craft = CraftScreenBuilder.Build(canvas.Transform, config, controller, camera);
+        controller.craftController = craft.Controller;
         return (
-            StartScreen(canvas.Transform, controller, config),
-            CraftScreen(canvas.Transform, controller),
+            StartScreen(canvas.Transform, craft.Controller, config),
+            craft.Panel,
             SlingshotScreen(canvas.Transform),
             Hud(canvas.Transform, controller, config));
     }
 
-    private static GameObject StartScreen(Transform canvas, GameController controller, LevelConfig config)
+    private static GameObject StartScreen(Transform canvas, CraftController controller, LevelConfig config)
     {
         var panel = UiFactory.Stretch(canvas, "Start Screen");
         LevelLabel(panel, config, new Vector2(0f, -230f), 110f);
         UiFactory.OutlinedLabel(UiFactory.Rect(panel, "Hint", new Vector2(0f, -360f), new Vector2(1000f, 80f), new Vector2(0.5f, 1f)), "Crash it for coins!", 58f, UiFactory.Paper);
         UiFactory.Button(panel, "Play Button", "PLAY", UiFactory.Go, new Vector2(0f, 560f), new Vector2(620f, 210f), controller.LaunchClicked, new Vector2(0.5f, 0f));
-        UiFactory.Button(panel, "Craft Button", "CRAFT", UiFactory.Craft, new Vector2(0f, 300f), new Vector2(460f, 160f), controller.StartCraftClicked, new Vector2(0.5f, 0f));
-        return panel.GameObject;
-    }
-
-    private static GameObject CraftScreen(Transform canvas, GameController controller)
-    {
-        var panel = UiFactory.Stretch(canvas, "Craft Screen");
-        var strip = UiFactory.Rect(panel, "Part Strip", new Vector2(0f, 330f), new Vector2(1080f, 660f), new Vector2(0.5f, 0f));
-        UiFactory.Image(strip, UiFactory.Shade);
-        UiFactory.OutlinedLabel(UiFactory.Rect(strip, "Title", new Vector2(0f, 230f), new Vector2(1000f, 110f)), "CRAFT YOUR CAR", 80f, UiFactory.Paper);
-        UiFactory.Button(strip, "Launch Button", "LAUNCH", UiFactory.Go, new Vector2(0f, -180f), new Vector2(560f, 190f), controller.LaunchClicked);
+        UiFactory.Button(panel, "Craft Button", "CRAFT", UiFactory.Craft, new Vector2(0f, 300f), new Vector2(460f, 160f), controller.CraftClicked, new Vector2(0.5f, 0f));
         return panel.GameObject;
     }
 
