@@ -25,7 +25,8 @@ public sealed class CommandLineOptions
         "  --launch-demo-drag  the launch yard, the car pulled back by itself (aiming line showing)\n" +
         "  --launch-demo-flight  the launch yard, the car pulled back and thrown by itself\n" +
         "  --craft-demo STAGE  the game opened on the craft screen at STAGE (front, back, front-wheels, back-wheels),\n" +
-        "                      with a prepared save in its own data folder unless --data-dir is given\n";
+        "                      with a prepared save in its own data folder unless --data-dir is given\n" +
+        "  --crash-demo        a crash yard: a car thrown into boxes, glass and a barrier, seen from the side\n";
 
     public bool Help { get; private set; }
 
@@ -108,6 +109,9 @@ public sealed class CommandLineOptions
                     }
 
                     o.Showcase = "craft-demo-" + stage;
+                    break;
+                case "--crash-demo":
+                    o.Showcase = "crash-demo";
                     break;
                 case "--data-dir":
                     o.DataDir = Next();

@@ -115,6 +115,11 @@ public static class GameApp
             SceneManager.SetBuildList(CarLineupScene.Definition);
             SceneManager.LoadScene(CarLineupScene.Name);
         }
+        else if (options.Showcase == "crash-demo")
+        {
+            SceneManager.SetBuildList(CrashDemoScene.Definition);
+            SceneManager.LoadScene(CrashDemoScene.Name);
+        }
         else if (options.Showcase?.StartsWith("launch-demo", StringComparison.Ordinal) == true)
         {
             var mode = options.Showcase switch

@@ -37,13 +37,16 @@ public class TolmarkLevel : LevelBase
     /// <summary>True once the run on this level was closed.</summary>
     public bool IsFinished { get; private set; }
 
+    /// <summary>What closed the run: its finish condition, or the car leaving the bounds (null while it runs).</summary>
+    public LevelFinishCause? FinishedBy { get; private set; }
+
     public override void Initialized()
     {
         finishCondition = GetComponentInChildren<LevelFinishCondition>();
         if (finishCondition != null)
         {
-            finishCondition.OnAchieved -= Finish;
-            finishCondition.OnAchieved += Finish;
+            finishCondition.OnAchieved -= FinishByCondition;
+            finishCondition.OnAchieved += FinishByCondition;
             finishCondition.LevelConfig = LevelConfig;
         }
 
@@ -79,7 +82,7 @@ public class TolmarkLevel : LevelBase
         }
 
         bounds?.Delegate.RemoveAllListeners();
-        Finish();
+        Finish(LevelFinishCause.OutOfBounds);
     }
 
     /// <summary>Detaches the level from its finish condition (the replay does this before it replays the run).</summary>
@@ -87,7 +90,7 @@ public class TolmarkLevel : LevelBase
     {
         if (finishCondition != null)
         {
-            finishCondition.OnAchieved -= Finish;
+            finishCondition.OnAchieved -= FinishByCondition;
         }
     }
 
@@ -102,9 +105,12 @@ public class TolmarkLevel : LevelBase
         }
     }
 
-    private void Finish()
+    private void FinishByCondition() => Finish(LevelFinishCause.Condition);
+
+    private void Finish(LevelFinishCause cause)
     {
         IsFinished = true;
+        FinishedBy = cause;
         var config = LevelConfig;
         var counter = config?.scoreCounter;
         if (counter != null)

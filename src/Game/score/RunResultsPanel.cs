@@ -46,7 +46,7 @@ public sealed class RunResultsPanel : Behaviour
         reported = false;
         if (scoreText != null)
         {
-            scoreText.Content = ScoreText.Format(score, 1);
+            scoreText.Content = NumberFormatter.ToFormatString(score, 1);
         }
 
         if (targetText != null)
@@ -54,7 +54,7 @@ public sealed class RunResultsPanel : Behaviour
             var multiplier = counter != null && counter.ScoreMultiplier != 1f
                 ? "   X" + counter.ScoreMultiplier.ToString("0.##", System.Globalization.CultureInfo.CurrentCulture)
                 : string.Empty;
-            targetText.Content = "Target " + ScoreText.Format(target, 1) + multiplier;
+            targetText.Content = "Target " + NumberFormatter.ToFormatString(target, 1) + multiplier;
         }
 
         if (verdictText != null)

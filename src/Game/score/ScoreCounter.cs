@@ -131,7 +131,7 @@ public sealed class ScoreCounter : ProtectedSingleton<ScoreCounter>
     public void SetNewTargetScore(float target)
     {
         TargetScore = target;
-        targetScoreText?.SetText(ScoreText.Format(target, 1));
+        targetScoreText?.SetText(NumberFormatter.ToFormatString(target, 1));
         BarStart = TargetScore > 0f ? LevelScore / TargetScore : 0f;
         BarValue = BarStart;
     }
@@ -193,7 +193,7 @@ public sealed class ScoreCounter : ProtectedSingleton<ScoreCounter>
 
     private void RefreshScoreTexts()
     {
-        var shown = ScoreText.Format(CurrentRunScore, 1);
+        var shown = NumberFormatter.ToFormatString(CurrentRunScore, 1);
         foreach (var text in scoreTexts)
         {
             text?.SetText(shown);
@@ -208,7 +208,7 @@ public sealed class ScoreCounter : ProtectedSingleton<ScoreCounter>
         }
 
         var popup = Instantiate(scorePopupTemplate, popupsParent);
-        popup.Show("+" + ScoreText.Format(points, 1), worldPosition);
+        popup.Show("+" + NumberFormatter.ToFormatString(points, 1), worldPosition);
         Destroy(popup.GameObject, 1f);
     }
 

@@ -98,9 +98,23 @@ public static class ScoreHudBuilder
 
         var results = BuildResults(canvas.Transform, config);
         config.scoreCounter = counter;
+
+        // The car's side of the run: damage score, the level's car dependents and the finish switch-off.
+        var run = new GameObject("CrashRun");
+        run.Transform.SetParent(root.Transform, false);
+        var damage = run.AddComponent<CountAppliedDamage>();
+        damage.scoreCounter = counter;
+        var levelCars = run.AddComponent<SetLevelCarDependencies>();
+        levelCars.levelConfig = config;
+        var disable = run.AddComponent<DisableOnFinish>();
+        var hookup = run.AddComponent<CrashRunHookup>();
+        hookup.levelConfig = config;
+        hookup.dependents = new CarDependent[] { damage, levelCars };
+        hookup.disableOnFinish = disable;
         if (states != null)
         {
             states.OnStateChanged += results.StateChanged;
+            states.OnStateChanged += disable.StateChanged;
         }
 
         return counter;

@@ -40,7 +40,7 @@ public sealed class ValueSummer : Behaviour
         }
 
         SetShowing(true);
-        Shown = prefix + ScoreText.Format(sum, 1);
+        Shown = prefix + NumberFormatter.ToFormatString(sum, 1);
         text?.SetText(Shown);
         StopCoroutine(hideRoutine);
         hideRoutine = StartCoroutine(HideAfterDelay());

@@ -49,15 +49,14 @@ public class MeshDeformerTests : GameTest
         rig.Deformer.OnDamageChanged += damages.Add;
 
         rig.Deformer.OnContact(rig.Root.Transform.TransformPoint(FrontOfPanel), HeadOn, 3000f);
-        var frames = 0;
-        while (rig.Meshes[0].Damage == 0f && frames < 10)
-        {
-            // The worker may take longer than a frame on a loaded machine; the dent appears on the poll after it ends.
-            Host.Step(1);
-            frames++;
-        }
-
-        Assert.InRange(frames, 1, 2);
+        // The hit hands the vertex pass to the thread pool; the mesh is untouched until a frame applies the result.
+        // At 60 frames a second the worker (~15 us for this mesh) is done within the frame of the hit, so the next
+        // frame shows the dent; the fake clock runs frames back to back, so the test waits for the worker in real time.
+        Assert.Equal(0f, rig.Meshes[0].Damage);
+        Assert.Equal(before, mesh.Vertices);
+        Assert.True(SpinWait.SpinUntil(() => rig.Meshes[0].WorkerFinished, 2000), "the worker never finished");
+        Host.Step(1);
+        Assert.True(rig.Meshes[0].Damage > 0f);
         Assert.NotEqual(before, mesh.Vertices);
         var min = mesh.Vertices.Aggregate(Vector3.Min);
         Assert.Equal(min, mesh.Bounds.Min);
@@ -82,7 +81,7 @@ public class MeshDeformerTests : GameTest
         EngineObject.Destroy(rig.Meshes[1].GameObject);
         Host.Step(1);
         rig.Deformer.OnContact(rig.Root.Transform.TransformPoint(FrontOfPanel), HeadOn, 3000f);
-        Host.RunUntil(() => rig.Meshes[0].Damage > 0f, 20);
+        Assert.True(SpinWait.SpinUntil(() => rig.Meshes[0].WorkerFinished, 2000));
         Host.Step(1);
         Assert.Equal((rig.Meshes[0].Damage + 1f) / 2f, rig.Deformer.DamageAvg, 5);
     }
@@ -106,7 +105,11 @@ public class MeshDeformerTests : GameTest
         rig.Body.UseGravity = false;
         Host.Step(1);
         rig.Body.Velocity = new Vector3(0f, 0f, 20f);
-        Assert.True(Host.RunUntil(() => rig.Meshes[0].Damage > 0f, 120), "the crash did not dent the panel");
+        var dented = false;
+        rig.Deformer.OnDeformed += () => dented = true;
+        Assert.True(Host.RunUntil(() => dented, 120), "the crash did not dent the panel");
+        Assert.True(SpinWait.SpinUntil(() => rig.Meshes[0].WorkerFinished || rig.Meshes[0].Damage > 0f, 2000));
+        Host.Step(2);
 
         var mesh = rig.Meshes[0].MeshFilter!.Mesh;
         var original = rig.Meshes[0].Original;

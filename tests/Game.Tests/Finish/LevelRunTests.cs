@@ -148,4 +148,32 @@ public class LevelRunTests : GameTest
         Assert.True(level.IsStarted);
         Assert.False(level.IsFinished);
     }
+
+    [Fact]
+    public void A_Car_Body_Flying_Out_Of_The_Level_Box_Ends_The_Run()
+    {
+        var config = new GameObject("config").AddComponent<LevelConfig>();
+        var states = new GameObject("states").AddComponent<GameStateController>();
+        states.stateInfo = Enum.GetValues<GameState>().Select(s => new StateObjectInfo((int)s)).ToArray();
+        var root = GameObject.CreateTemplate("level");
+        root.AddComponent<TolmarkLevel>();
+        var ground = Child(root, "ground");
+        ground.AddComponent<Tolmark.Engine.Rendering.MeshFilter>().SharedMesh = LevelShapes.Box(new System.Numerics.Vector3(20f, 1f, 20f)).ToMesh("ground");
+        ground.AddComponent<Tolmark.Engine.Rendering.MeshRenderer>();
+        Child(root, "bounds").AddComponent<LevelBounds>();
+        var level = EngineObject.Instantiate(root).GetComponent<TolmarkLevel>()!;
+        level.Initialize(config);
+
+        var car = new GameObject("car") { Tag = "PlayerCar" };
+        car.AddComponent<SphereCollider>().Radius = 0.5f;
+        var body = car.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        Host.Step(2);
+        states.SetNewState(GameState.Game);
+        body.Velocity = new System.Numerics.Vector3(30f, 0f, 0f);
+
+        Assert.True(Host.RunUntil(() => level.IsFinished, 120), "leaving the box did not end the run");
+        Assert.Equal(LevelFinishCause.OutOfBounds, level.FinishedBy);
+        Assert.InRange(body.Position.X, 11f, 20f);
+    }
 }

@@ -115,4 +115,45 @@ public class TimedConditionTests : GameTest
         Host.Step(10);
         Assert.False(timer.Finished);
     }
+
+    [Fact]
+    public void Parts_Nested_In_An_Operator_Count_Only_Once_The_Run_Is_Checked()
+    {
+        var root = GameObject.CreateTemplate("finish");
+        var finish = root.AddComponent<FinishLevelByPartConditions>();
+        var orGo = GameObject.CreateTemplate("any");
+        orGo.Transform.SetParent(root.Transform, false);
+        var any = orGo.AddComponent<OrOperator>();
+        var sleepGo = GameObject.CreateTemplate("sleep");
+        sleepGo.Transform.SetParent(orGo.Transform, false);
+        var sleep = sleepGo.AddComponent<BodySleepCondition>();
+        any.conditions = new ConditionPart[] { sleep };
+        finish.parts = new ConditionPart[] { any };
+        var live = EngineObject.Instantiate(root).GetComponent<FinishLevelByPartConditions>()!;
+        live.LevelConfig = config;
+        var achieved = 0;
+        live.OnAchieved += () => achieved++;
+
+        // The car rests on the slingshot long before the throw: no time counts yet.
+        Host.Step(40);
+        Assert.Equal(0f, live.GetComponentInChildren<BodySleepCondition>()!.timeSleeping);
+
+        live.StartChecking();
+        Host.Step(19);
+        Assert.Equal(0, achieved);
+        Host.Step(4);
+        Assert.Equal(1, achieved);
+    }
+
+    [Fact]
+    public void The_Finish_Stops_The_Car_Breaking_Glass()
+    {
+        var dispatcher = car.GameObject.AddComponent<BreakableGlassDispatcher>();
+        var disable = new GameObject("disable").AddComponent<DisableOnFinish>();
+        disable.carHolder = config.carHolder;
+        disable.StateChanged(GameState.Game);
+        Assert.True(dispatcher.Active);
+        disable.StateChanged(GameState.Finished);
+        Assert.False(dispatcher.Active);
+    }
 }

@@ -126,24 +126,4 @@ public class ScoreCounterTests : GameTest
         Assert.Equal(0f, summer.Sum);
         Assert.Equal(3.2f, summer.TotalSum, 4);
     }
-
-    [Theory]
-    [InlineData(999.0, 1, "999")]
-    [InlineData(999.6, 1, "1,000")]
-    [InlineData(1000.0, 1, "1.0K")]
-    [InlineData(1999999.0, 1, "1.9M")]
-    [InlineData(2500000000.0, 2, "2.50B")]
-    public void Score_Format(double value, int digits, string expected)
-    {
-        var culture = System.Globalization.CultureInfo.CurrentCulture;
-        System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
-        try
-        {
-            Assert.Equal(expected, ScoreText.Format(value, digits));
-        }
-        finally
-        {
-            System.Globalization.CultureInfo.CurrentCulture = culture;
-        }
-    }
 }

@@ -79,7 +79,8 @@ public class ScoreSourceTests : GameTest
         Host.Step(1);
 
         rig.Deformer.OnContact(rig.Root.Transform.TransformPoint(new Vector3(0f, 0f, 2f)), new Vector3(0f, 0f, -20f), 5000f);
-        Host.RunUntil(() => rig.Deformer.DamageAvg > 0f, 20);
+        Assert.True(SpinWait.SpinUntil(() => rig.Meshes[0].WorkerFinished, 2000));
+        Host.Step(1);
         Assert.Equal(rig.Deformer.DamageAvg * 100f, counter.CurrentRunScore, 3);
         Assert.Equal(counter.CurrentRunScore, counter.Damage, 3);
     }

@@ -19,15 +19,19 @@ public sealed class DeformableMesh : Behaviour
     private DentPass? pass;
     private Vector3[]? asyncVertexBufer;
     private bool deformationApplied;
+    private Task? worker;
     private MeshFilter? meshFilter;
     private MeshCollider? meshCollider;
     private HullProxy? hullProxy;
+
+    // The main thread's copy of the pass's damage, taken when a finished pass is applied.
+    private float damage;
 
     public event Action? OnDeformFinished;
 
     public event Action<DeformableMesh, float>? OnDamageChanged;
 
-    public float Damage => pass?.Damage ?? 0f;
+    public float Damage => damage;
 
     public MeshFilter? MeshFilter => meshFilter;
 
@@ -36,6 +40,9 @@ public sealed class DeformableMesh : Behaviour
     public IReadOnlyList<Vector3> Original => pass?.Original ?? Array.Empty<Vector3>();
 
     public bool IsInitialized => pass != null;
+
+    /// <summary>The worker has finished a vertex pass that the main thread has not applied yet.</summary>
+    internal bool WorkerFinished => worker is { IsCompleted: true };
 
     public void Initialize()
     {
@@ -75,26 +82,30 @@ public sealed class DeformableMesh : Behaviour
 
         var vertices = mesh.Vertices.ToArray();
         var job = pass;
-        var worker = Task.Run(() =>
+        var task = Task.Run(() =>
         {
             deformationApplied = job.Run(vertices, localContactPoint, localContactForce);
             asyncVertexBufer = vertices;
         });
 
+        worker = task;
+
         // The worker has one frame; if the pool was busy, the next frame waits for it, so a dent always shows
         // within two frames of the hit (the pass itself takes a fraction of a millisecond).
         yield return null;
-        if (!worker.IsCompleted)
+        if (!task.IsCompleted)
         {
-            worker.Wait();
+            task.Wait();
         }
 
+        damage = job.Damage;
         if (deformationApplied && asyncVertexBufer != null && this.IsAlive())
         {
             ApplyVertices(mesh, asyncVertexBufer);
         }
 
         asyncVertexBufer = null;
+        worker = null;
         OnDeformFinished?.Invoke();
         if (deformationApplied)
         {

@@ -34,7 +34,14 @@ public static class BaseCarBuilder
 
         var push = root.AddComponent<PushingForce>();
         push.force = PushForce;
-        root.AddComponent<MeshDeformer>();
+        var deformer = root.AddComponent<MeshDeformer>();
+
+        // Our contacts report a hit per collider pair, so a crash spreads over several smaller impulses:
+        // 400 N·s on one pair is a bump of about 5 m/s into something heavy.
+        deformer.minImpulse = CarDamageTuning.MinImpulse;
+        root.AddComponent<BreakableGlassDispatcher>();
+        root.AddComponent<CompressBodyVelocity>();
+        root.AddComponent<CountAirTime>();
         root.AddComponent<RegisterCarConstructorForWheelJobs>();
 
         var car = root.AddComponent<Car>();

@@ -49,6 +49,7 @@ public static class GameScene
         startLevel.levelConfig = config;
         states.onStateChanged.AddListener(startLevel.GameStateChanged);
         Services(config);
+        ScoreHudBuilder.Build(config, states);
 
         var screens = Screens(controller, config, camera);
         states.stateInfo = new[]
@@ -59,7 +60,7 @@ public static class GameScene
             Entry(GameState.CraftToSlingshotTransition),
             Entry(GameState.Slingshot, screens.Slingshot, screens.Hud),
             Entry(GameState.Game, screens.Hud),
-            Entry(GameState.Finished, screens.Finish),
+            Entry(GameState.Finished),
         };
 
         controller.fade = Fade();
@@ -78,7 +79,7 @@ public static class GameScene
     private static StateObjectInfo Entry(GameState state, params GameObject[] on) =>
         new((int)state, on.Select(o => new StateObjectMode(o)).ToArray());
 
-    private static (GameObject Start, GameObject Craft, GameObject Slingshot, GameObject Hud, GameObject Finish) Screens(GameController controller, LevelConfig config, Camera camera)
+    private static (GameObject Start, GameObject Craft, GameObject Slingshot, GameObject Hud) Screens(GameController controller, LevelConfig config, Camera camera)
     {
         var canvas = UiFactory.Canvas("Screens", 10);
         var craft = CraftScreenBuilder.Build(canvas.Transform, config, controller, camera);
@@ -87,8 +88,7 @@ public static class GameScene
             StartScreen(canvas.Transform, craft.Controller, config),
             craft.Panel,
             SlingshotScreen(canvas.Transform),
-            Hud(canvas.Transform, controller, config),
-            FinishScreen(canvas.Transform, controller));
+            Hud(canvas.Transform, controller, config));
     }
 
     private static GameObject StartScreen(Transform canvas, CraftController controller, LevelConfig config)
@@ -113,16 +113,6 @@ public static class GameScene
         var panel = UiFactory.Stretch(canvas, "Run Screen");
         LevelLabel(panel, config, new Vector2(0f, -120f), 70f);
         UiFactory.Button(panel, "Restart Button", "RESTART", UiFactory.Craft, new Vector2(-190f, -250f), new Vector2(300f, 110f), controller.RestartClicked, new Vector2(1f, 1f));
-        return panel.GameObject;
-    }
-
-    private static GameObject FinishScreen(Transform canvas, GameController controller)
-    {
-        var panel = UiFactory.Stretch(canvas, "Finish Screen");
-        UiFactory.Image(panel, UiFactory.Shade);
-        UiFactory.OutlinedLabel(UiFactory.Rect(panel, "Title", new Vector2(0f, 300f), new Vector2(1000f, 160f)), "LEVEL COMPLETE", 110f, UiFactory.Paper);
-        UiFactory.Button(panel, "Next Button", "NEXT", UiFactory.Go, new Vector2(0f, -120f), new Vector2(560f, 190f), () => controller.FinishScreenFinished(true));
-        UiFactory.Button(panel, "Retry Button", "RETRY", UiFactory.Craft, new Vector2(0f, -360f), new Vector2(420f, 150f), () => controller.FinishScreenFinished(false));
         return panel.GameObject;
     }
 

@@ -29,22 +29,19 @@ public static class LevelCatalog
     /// <summary>The build entries of every level scene, regular levels first.</summary>
     public static IEnumerable<SceneDefinition> Scenes()
     {
-        var number = 0;
         for (var s = 0; s < Sequences.Length; s++)
         {
             for (var l = 0; l < Sequences[s].Levels; l++)
             {
-                var n = number++;
-                var look = Sequences[s].Look;
-                yield return new SceneDefinition(LevelSceneName(s, l), _ => PlaceholderLevel.Build(n, look, false));
+                var course = LevelCourses.ForLevel(s, l);
+                yield return new SceneDefinition(LevelSceneName(s, l), _ => LevelCourses.Build(course));
             }
         }
 
         for (var b = 0; b < BonusLooks.Length; b++)
         {
-            var n = b;
-            var look = BonusLooks[b];
-            yield return new SceneDefinition(BonusSceneName(b), _ => PlaceholderLevel.Build(n, look, true));
+            var course = LevelCourses.ForBonus(b);
+            yield return new SceneDefinition(BonusSceneName(b), _ => LevelCourses.Build(course));
         }
     }
 

@@ -12,17 +12,33 @@ public sealed class LevelBounds : Behaviour
     public const float ExtraHeight = 200f;
 
     public float sizeMultiplier = 1.2f;
-    public string tagFilter = ScoreMultiplier.PlayerCarTag;
+    public TriggerDelegate? triggerDelegate;
     public BoxCollider? boxCollider;
 
-    /// <summary>Raised with the collider and whether it entered (true) or left (false).</summary>
-    public EventList<Collider, bool> Delegate { get; } = new();
+    /// <summary>The trigger source: the player car's colliders entering (true) and leaving (false) the box.</summary>
+    public EventList<Collider, bool> Delegate => Trigger.OnTriggered;
 
     /// <summary>The world box the trigger covers.</summary>
     public Bounds Box { get; private set; }
 
+    private TriggerDelegate Trigger
+    {
+        get
+        {
+            if (triggerDelegate == null)
+            {
+                triggerDelegate = GetComponent<TriggerDelegate>() ?? GameObject.AddComponent<TriggerDelegate>();
+                triggerDelegate.mode = DelegateFireMode.OnEnterAndExit;
+                triggerDelegate.tagMask = new TagMask(new[] { ScoreMultiplier.PlayerCarTag });
+            }
+
+            return triggerDelegate;
+        }
+    }
+
     protected override void Awake()
     {
+        _ = Trigger;
         var enclosing = new Bounds(Vector3.Zero, Vector3.Zero);
         var level = Transform.Parent != null ? Transform.Parent.GameObject : GameObject;
         foreach (var renderer in level.GetComponentsInChildren<MeshRenderer>())
@@ -43,13 +59,10 @@ public sealed class LevelBounds : Behaviour
         boxCollider.Enabled = true;
     }
 
-    protected override void OnTriggerEnter(Collider other) => Report(other, true);
-
-    protected override void OnTriggerExit(Collider other) => Report(other, false);
-
+    /// <summary>Feeds a trigger report through the delegate's filters, as the physics would (tests and tools).</summary>
     internal void Report(Collider other, bool isEnter)
     {
-        if (string.IsNullOrEmpty(tagFilter) || other.CompareTag(tagFilter))
+        if (Trigger.layerMask.Contains(other.GameObject.Layer) && Trigger.tagMask.Contains(other.GameObject.Tag))
         {
             Delegate.Invoke(other, isEnter);
         }

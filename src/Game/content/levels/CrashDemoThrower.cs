@@ -1,0 +1,55 @@
+namespace CarVantrel;
+
+/// <summary>Builds the crash yard's car, finishes it as the craft screen would and throws it down the course.</summary>
+public sealed class CrashDemoThrower : Behaviour
+{
+    public ConstructorController? controller;
+    public CarConfig car = new(1, 2, 0, 0);
+
+    private int frames;
+    private bool thrown;
+
+    protected override void Start()
+    {
+        if (controller == null)
+        {
+            return;
+        }
+
+        controller.DefaultConfig = car;
+        controller.CreateCarBase();
+        var built = controller.CarConstructor;
+        if (built?.Car is { } c && c.SteeringInput is { } steering)
+        {
+            steering.SetWheels(Wheels(built.BackSection), Wheels(built.FrontSection));
+            if (c.Body != null)
+            {
+                c.Body.IsKinematic = false;
+            }
+        }
+
+        controller.CraftFinished();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (thrown || controller?.CarConstructor?.Car?.Body is not { } body || ++frames < CrashDemoScene.ThrowFrame)
+        {
+            return;
+        }
+
+        thrown = true;
+
+        // A throw is no contact: the body smoother would hold the car back, so it sits out the launch.
+        if (body.GetComponent<CompressBodyVelocity>() is { } smoother)
+        {
+            smoother.Enabled = false;
+            Invoke(() => smoother.Enabled = true, 0.5f);
+        }
+
+        body.Velocity = new Vector3(0f, 3.5f, CrashDemoScene.ThrowSpeed);
+    }
+
+    private static WheelCollider?[] Wheels(CarSection? section) =>
+        section?.WheelConstructors.Select(w => w.WheelCollider).ToArray() ?? Array.Empty<WheelCollider?>();
+}
