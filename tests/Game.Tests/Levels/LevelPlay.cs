@@ -23,6 +23,9 @@ internal sealed class LevelPlay
     public static LevelPlay Prepare(LevelCourse course, CarContent content)
     {
         var level = LevelCourses.Build(course, course.Name);
+
+        // The course's own slingshot stays out of it: the car starts down the road and Throw stands in for the release.
+        level.Transform.Find("Slingshot")?.GameObject.SetActive(false);
         var rig = CarRig.Create(content, new Vector3(0f, 0.7f, 4f), "Player");
         var config = rig.Level;
         var states = new GameObject("States").AddComponent<GameStateController>();
