@@ -23,6 +23,9 @@ internal sealed class LevelPlay
     public static LevelPlay Prepare(LevelCourse course, CarContent content)
     {
         var level = LevelCourses.Build(course, course.Name);
+
+        // Repeatable runs: the same throw crashes the same way every time.
+        Physics.Deterministic = true;
         var rig = CarRig.Create(content, new Vector3(0f, 0.7f, 4f), "Player");
         var config = rig.Level;
         var states = new GameObject("States").AddComponent<GameStateController>();
