@@ -25,6 +25,7 @@ internal sealed unsafe class LitProgram : IDisposable
 
         Material.Shader = Shader;
         int L(string name) => GetShaderLocation(Shader, name);
+        ColorLocation = L("colDiffuse");
         Loc = new ShaderLocations
         {
             SunDir = L("sunDir"),
@@ -58,6 +59,10 @@ internal sealed unsafe class LitProgram : IDisposable
     public ShaderLocations Loc;
 
     public bool Valid { get; }
+
+    /// <summary>Location of the material colour uniform.</summary>
+    public int ColorLocation { get; } = -1;
+
 
     public void SetFloat(int loc, float v)
     {

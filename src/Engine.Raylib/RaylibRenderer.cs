@@ -50,6 +50,13 @@ public sealed unsafe class RaylibRenderer : IEngineSystem, IRenderDevice
 
     public int ScreenshotFrame { get; set; } = 1;
 
+    /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>, then quits.</summary>
+    public void ScreenshotNextFrame(string path)
+    {
+        ScreenshotPath = path;
+        ScreenshotFrame = _frames + 1;
+    }
+
     /// <summary>Meshes drawn by the last window camera.</summary>
     public int DrawnMeshes => _scene.DrawnMeshes;
 

@@ -22,7 +22,9 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     private const int ShadowSlot = 10;
 
     /// <summary>Groups at least this large are drawn instanced.</summary>
-    private const int InstanceThreshold = 4;
+    // Instanced drawing is off for now: wheel meshes drawn through it disappeared (in both passes) while single
+    // draws of the same meshes show; groups are drawn one call each until that is understood.
+    private const int InstanceThreshold = int.MaxValue;
 
     private readonly GpuTextures _textures;
     private readonly List<GpuMesh> _meshes = new();
@@ -338,6 +340,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
             return;
         }
 
+        program.SetVec4(program.ColorLocation, new Vector4(c.R, c.G, c.B, c.A));
         var e = mat?.Emission ?? EngineColor.Black;
         var loc = program.Loc;
         program.SetVec3(loc.Emission, new Vector3(e.R, e.G, e.B));

@@ -87,8 +87,12 @@ internal sealed class UiDrawer
 
         var m = image.RectTransform.LocalToWorldMatrix;
         var texture = image.Sprite != null ? _textures.Get(image.Sprite.Texture).Id : Rlgl.GetTextureIdDefault();
+        // rlgl quirks: a texture change opens a new draw call that keeps a stale drawing mode, and Begin with a
+        // different mode resets the call's texture to the default one. Set, begin, set again: the call then has
+        // both the triangle mode and this texture (else sprites after text come out white or cut into quads).
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture);
         foreach (var v in _vertices)
         {
             Rlgl.CheckRenderBatchLimit(3);

@@ -21,6 +21,9 @@ public sealed partial class AutoplayPlayer : Behaviour
     /// <summary>Share of runs that visit the craft screen and change a part first.</summary>
     public float craftChance = 0.35f;
 
+    /// <summary>Quit the game after the last run; off when the shell wants to do something first (a screenshot).</summary>
+    public bool quitWhenDone = true;
+
     /// <summary>Longest a run may take in game seconds before the player gives up on it and reports it unfinished.</summary>
     public float runTimeout = 90f;
 
@@ -182,7 +185,7 @@ public sealed partial class AutoplayPlayer : Behaviour
         }
 
         _action = null;
-        if (runs > 0 && _results.Count >= runs)
+        if (quitWhenDone && runs > 0 && _results.Count >= runs)
         {
             Application.Quit();
         }

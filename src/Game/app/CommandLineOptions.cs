@@ -16,7 +16,7 @@ public sealed class CommandLineOptions
         "  --headless          run without a window: same simulation, as fast as it can\n" +
         "  --autoplay N        a built-in player plays N complete runs, prints one JSON line per run, then exits\n" +
         "  --seed S            seed for repeatable autoplay runs\n" +
-        "  --screenshot PATH   save frame N (see --frames) as a PNG and exit\n" +
+        "  --screenshot PATH   save frame N (see --frames) as a PNG and exit; with --autoplay, the last run's finish\n" +
         "  --frames N          exit after N frames\n" +
         "  --bench             play a fixed autoplay run and print frame, physics and memory figures\n" +
         "  --sample            show the engine's sample scene instead of the game\n" +
@@ -24,6 +24,8 @@ public sealed class CommandLineOptions
         "  --launch-demo       a launch yard: pull the car back in the slingshot with the mouse, drive with W/A/S/D\n" +
         "  --launch-demo-drag  the launch yard, the car pulled back by itself (aiming line showing)\n" +
         "  --launch-demo-flight  the launch yard, the car pulled back and thrown by itself\n" +
+        "  --craft-demo STAGE  the game opened on the craft screen at STAGE (front, back, front-wheels, back-wheels),\n" +
+        "                      with a prepared save in its own data folder unless --data-dir is given\n" +
         "  --crash-demo        a crash yard: a car thrown into boxes, glass and a barrier, seen from the side\n";
 
     public bool Help { get; private set; }
@@ -100,6 +102,16 @@ public sealed class CommandLineOptions
                     break;
                 case "--crash-demo":
                     o.Showcase = "crash-demo";
+                    break;
+                case "--craft-demo":
+                    var stage = Next();
+                    if (stage is not ("front" or "back" or "front-wheels" or "back-wheels"))
+                    {
+                        error = $"--craft-demo needs a stage: front, back, front-wheels or back-wheels, got '{stage}'";
+                        return null;
+                    }
+
+                    o.Showcase = "craft-demo-" + stage;
                     break;
                 case "--data-dir":
                     o.DataDir = Next();

@@ -44,6 +44,12 @@ public static class GameApp
         }
 
         Application.SetPersistentDataPath(options.DataDir);
+        if (options.DataDir == null && options.Showcase?.StartsWith("craft-demo", StringComparison.Ordinal) == true)
+        {
+            // The craft demo prepares its own save: never the player's.
+            Application.SetPersistentDataPath(Path.Combine(Application.PersistentDataPath, "craft-demo"));
+        }
+
         if (!DataFolder.TryPrepare(Application.PersistentDataPath, out var folderError))
         {
             Console.Error.WriteLine(folderError);
@@ -89,7 +95,7 @@ public static class GameApp
             }
 
             host.AddSystem(window);
-            if (options.ScreenshotPath != null && window.Renderer != null)
+            if (options.ScreenshotPath != null && window.Renderer != null && options.Autoplay == 0)
             {
                 window.Renderer.ScreenshotPath = Path.GetFullPath(options.ScreenshotPath);
                 window.Renderer.ScreenshotFrame = options.Frames > 0 ? options.Frames : 1;
@@ -125,12 +131,31 @@ public static class GameApp
             SceneManager.SetBuildList(LaunchDemoScene.Definition(mode));
             SceneManager.LoadScene(LaunchDemoScene.Name);
         }
+        else if (options.Showcase?.StartsWith("craft-demo-", StringComparison.Ordinal) == true)
+        {
+            CraftDemoDirector.Start(options.Showcase["craft-demo-".Length..]);
+            GameBoot.Start();
+        }
         else
         {
             GameBoot.Start();
             if (runs > 0)
             {
                 player = StartPlayer(runs, options.Seed ?? 1);
+                if (options.ScreenshotPath != null && window?.Renderer != null)
+                {
+                    // The picture of the last run's finish; the renderer quits once it is saved.
+                    var renderer = window.Renderer;
+                    var path = Path.GetFullPath(options.ScreenshotPath);
+                    player.quitWhenDone = false;
+                    player.RunFinished += _ =>
+                    {
+                        if (player.Results.Count >= runs)
+                        {
+                            renderer.ScreenshotNextFrame(path);
+                        }
+                    };
+                }
             }
         }
 

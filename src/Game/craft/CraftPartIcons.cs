@@ -86,13 +86,14 @@ public class CraftPartIcons : Behaviour
         }
 
         iconTool!.relativeDirectory = "Icons/" + iconVersion;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         IconsRendered = iconTool.RenderTargets(missing);
         foreach (var part in missing.Where(p => p.uiSprite != null))
         {
             Remember(part, iconVersion + "/" + RenderAndSetupIcons.IconName(part), part.uiSprite!);
         }
 
-        Debug.Log($"Part icons: rendered {IconsRendered} into '{folder}'");
+        Debug.Log($"Part icons: rendered {IconsRendered} into '{folder}' in {clock.ElapsedMilliseconds} ms");
     }
 
     /// <summary>The folder the icons of this version live in.</summary>

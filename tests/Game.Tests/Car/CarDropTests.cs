@@ -66,6 +66,7 @@ public class CarDropTests : GameTest
             Assert.All(wheels, w => Assert.True(w.IsGrounded, $"{config}: wheel {w.Name} in the air"));
         }
 
+        Assert.Empty(Log.Errors);
         _output.WriteLine($"front {front}, back {back}: slowest build and finish {slowest:F2} ms");
     }
 }

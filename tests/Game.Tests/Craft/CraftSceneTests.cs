@@ -30,6 +30,16 @@ public class CraftSceneTests : GameTest
             Host.Step(2);
             var list = config.GetContainer(craft.State).Variants;
             Assert.Equal(list.Length, view.Views.Count);
+            Assert.Equal(craft.State != CraftState.FrontSection, view.backButtonSwitch!.Interactable);
+            Assert.Equal(craft.State != CraftState.BackWheels, view.nextButtonSwitch!.Interactable);
+            Assert.Equal(new[] { craft.State }, view.indicators.Where(m => m.Indicator!.Selected).Select(m => m.State));
+            Assert.Equal(view.CurrentSelection!.CurrentListIndex, craft.State switch
+            {
+                CraftState.FrontSection => craft.CurrentConfig.FrontSection,
+                CraftState.BackSection => craft.CurrentConfig.BackSection,
+                CraftState.FrontWheels => craft.CurrentConfig.FrontWheels,
+                _ => craft.CurrentConfig.BackWheels,
+            });
             foreach (var item in view.Views.OrderBy(v => v.CurrentListIndex).ToList())
             {
                 item.ItemClicked();
@@ -39,6 +49,10 @@ public class CraftSceneTests : GameTest
                 AssertShows(constructor.CarConstructor!, craft.State, list[item.CurrentListIndex]!);
             }
 
+            var button = Tolmark.Engine.Core.EngineObject.FindObjectsOfType<CraftNextButton>(true).Single();
+            Assert.NotNull(button.text);
+            var caption = button.text!.Content;
+            Assert.Equal(craft.State == CraftState.BackWheels ? "GO" : "NEXT", caption);
             if (craft.State == CraftState.BackWheels)
             {
                 craft.LaunchClicked();

@@ -15,8 +15,8 @@ public class CarSectionBody : Behaviour
         var meshObject = Transform.Parent?.GameObject ?? GameObject;
         var config = dependencies.Config;
         BodyCollider = meshObject.GetComponent<MeshCollider>() ?? meshObject.AddComponent<MeshCollider>();
-        BodyCollider.SharedMesh ??= meshObject.GetComponent<MeshFilter>()?.SharedMesh;
         BodyCollider.Convex = true;
+        BodyCollider.SharedMesh ??= meshObject.GetComponent<MeshFilter>()?.SharedMesh;
         if (config != null)
         {
             BodyCollider.Material = config.ColliderMaterial;

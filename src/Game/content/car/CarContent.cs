@@ -6,14 +6,22 @@ namespace CarVantrel;
 /// </summary>
 public sealed class CarContent
 {
-    /// <summary>Layer of the detachable parts' colliders.</summary>
-    public const int CarPartsLayer = 9;
+    /// <summary>Layer of the section body colliders (next to the physics layer's wheel collider layer, 8).</summary>
+    public const int CarBodyLayer = 9;
 
-    /// <summary>Layer of the section body colliders.</summary>
-    public const int CarBodyLayer = 8;
+    /// <summary>Layer of the detachable parts' colliders.</summary>
+    public const int CarPartsLayer = 10;
 
     /// <summary>Layer of parts that broke off.</summary>
-    public const int DestroyedLayer = 10;
+    public const int DestroyedLayer = 11;
+
+    static CarContent()
+    {
+        NameLayer(CarBodyLayer, "CarBody");
+        NameLayer(CarPartsLayer, "CarParts");
+        NameLayer(DestroyedLayer, "CarDestroyed");
+        NameLayer(ObstacleCarBuilder.ObstacleLayer, "ParkedCars");
+    }
 
     private CarContent(CarMaterials materials)
     {
@@ -29,6 +37,14 @@ public sealed class CarContent
     public IReadOnlyList<CarSection> BackSections { get; private set; } = Array.Empty<CarSection>();
 
     public IReadOnlyList<WheelConstructor> Wheels { get; private set; } = Array.Empty<WheelConstructor>();
+
+    private static void NameLayer(int layer, string name)
+    {
+        if (LayerMask.LayerToName(layer).Length == 0)
+        {
+            LayerMask.SetLayerName(layer, name);
+        }
+    }
 
     public static CarContent Create()
     {

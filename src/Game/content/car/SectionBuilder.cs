@@ -240,11 +240,22 @@ public sealed class SectionBuilder
             wheelPose.wheelTrigger = sphere;
         }
 
-        // Dark fender flares over the arches, so the wheels read as sitting in wells.
+        // Dark wheel-arch rims over the wheels, so the wheels read as sitting in wells.
         foreach (var side in new[] { 1f, -1f })
         {
-            var flare = PrimitiveBuilder.Bar(Vector3.Zero, 0.06f, 0.1f, design.ArchLength * 1.05f, Palette.Charcoal, 2, 14);
-            AddTrim(side > 0f ? "FlareR" : "FlareL", flare, Palette.Charcoal).Transform.LocalPosition = new Vector3(side * (halfWidth + 0.01f), y + 0.02f, z);
+            var rim = new MeshData();
+            var radius = design.ArchLength * 0.5f;
+            const int pieces = 11;
+            for (var i = 0; i < pieces; i++)
+            {
+                var a = MathF.PI * (i + 0.5f) / pieces;
+                var centre = new Vector3(0f, MathF.Sin(a) * radius, -MathF.Cos(a) * radius);
+                var piece = PrimitiveBuilder.Box(Vector3.Zero, new Vector3(0.06f, 0.07f, (MathF.PI * radius / pieces) + 0.02f), Palette.Charcoal);
+                rim.Append(piece, Matrix4x4.CreateRotationX(a - (MathF.PI * 0.5f)) * Matrix4x4.CreateTranslation(centre));
+            }
+
+            var flare = AddTrim(side > 0f ? "ArchRimR" : "ArchRimL", rim, Palette.Charcoal);
+            flare.Transform.LocalPosition = new Vector3(side * (halfWidth + 0.01f), y - 0.36f, z);
         }
     }
 

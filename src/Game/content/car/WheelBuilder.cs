@@ -28,6 +28,7 @@ public static class WheelBuilder
         wheel.mostLeftPosition = new Vector3(-design.HalfWidth, 0f, 0f);
 
         var colliderObject = SectionBuilder.Child(root.Transform, "WheelCollider");
+        colliderObject.Layer = PhysicsLayers.WheelColliders;
         var wc = colliderObject.AddComponent<WheelCollider>();
         wc.Radius = design.Radius;
         wc.Mass = design.Mass;

@@ -10,7 +10,10 @@ namespace CarVantrel;
 /// </summary>
 internal static class CraftPanelBuilder
 {
-    private const float StripHeight = 640f;
+    private const float StripHeight = 600f;
+
+    // The strip sits above the advert banner at the bottom of the screen.
+    private const float StripBottom = 165f;
     private const float ViewportWidth = 1020f;
     private const float DotSize = 56f;
     private const float DotSpacing = 230f;
@@ -47,17 +50,17 @@ internal static class CraftPanelBuilder
         var panel = UiFactory.Stretch(canvas, "Craft Screen");
         var view = panel.GameObject.AddComponent<CraftView>();
         view.indicators = StageBar(panel, view);
-        var strip = UiFactory.Rect(panel, "Part Strip", new Vector2(0f, StripHeight / 2f), new Vector2(1080f, StripHeight), new Vector2(0.5f, 0f));
+        var strip = UiFactory.Rect(panel, "Part Strip", new Vector2(0f, StripBottom + (StripHeight / 2f)), new Vector2(1080f, StripHeight), new Vector2(0.5f, 0f));
         UiFactory.Image(strip, UiFactory.Shade);
         Strip(strip, view);
 
-        var back = UiFactory.Button(strip, "Back Button", "<", UiFactory.Craft, new Vector2(-390f, -200f), new Vector2(170f, 150f), () => { });
-        var next = UiFactory.Button(strip, "Next Arrow", ">", UiFactory.Craft, new Vector2(390f, -200f), new Vector2(170f, 150f), () => { });
+        var back = UiFactory.Button(strip, "Back Button", "<", UiFactory.Craft, new Vector2(-390f, -170f), new Vector2(170f, 150f), () => { });
+        var next = UiFactory.Button(strip, "Next Arrow", ">", UiFactory.Craft, new Vector2(390f, -170f), new Vector2(170f, 150f), () => { });
         view.backButtonSwitch = back.GameObject.AddComponent<InteractableSwitch>();
         view.nextButtonSwitch = next.GameObject.AddComponent<InteractableSwitch>();
 
-        var main = UiFactory.Button(strip, "Main Button", CraftNextButton.NextCaption, UiFactory.Go, new Vector2(0f, -200f), new Vector2(470f, 170f), () => { });
-        var caption = main.GetComponentInChildren<Text>()!;
+        var main = UiFactory.Button(strip, "Main Button", CraftNextButton.NextCaption, UiFactory.Go, new Vector2(0f, -170f), new Vector2(470f, 170f), () => { });
+        var caption = main.GetComponentInChildren<Text>(true)!;
         var mainButton = main.GameObject.AddComponent<CraftNextButton>();
         mainButton.text = caption;
         mainButton.button = main;
@@ -76,7 +79,7 @@ internal static class CraftPanelBuilder
 
     private static IndicatorMapping[] StageBar(RectTransform panel, CraftView view)
     {
-        var bar = UiFactory.Rect(panel, "Stage Bar", new Vector2(0f, -210f), new Vector2(1000f, 220f), new Vector2(0.5f, 1f));
+        var bar = UiFactory.Rect(panel, "Stage Bar", new Vector2(0f, -250f), new Vector2(1000f, 220f), new Vector2(0.5f, 1f));
         var line = UiFactory.Rect(bar, "Line", new Vector2(0f, 20f), new Vector2(DotSpacing * (Stages.Length - 1), 10f));
         UiFactory.Image(line, UiFactory.Ink, 5f);
         var mappings = new IndicatorMapping[Stages.Length];
@@ -109,7 +112,7 @@ internal static class CraftPanelBuilder
 
     private static void Strip(RectTransform strip, CraftView view)
     {
-        var viewport = UiFactory.Rect(strip, "Viewport", new Vector2(0f, 110f), new Vector2(ViewportWidth, 300f));
+        var viewport = UiFactory.Rect(strip, "Viewport", new Vector2(0f, 105f), new Vector2(ViewportWidth, 300f));
         viewport.GameObject.AddComponent<RectMask2D>();
         UiFactory.Image(viewport, new Color(0f, 0f, 0f, 0.25f), 30f);
         var scroll = viewport.GameObject.AddComponent<ScrollRect>();

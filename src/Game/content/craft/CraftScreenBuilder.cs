@@ -14,25 +14,30 @@ namespace CarVantrel;
 public static class CraftScreenBuilder
 {
     /// <summary>Where the car stands while it is crafted, facing +z down the road.</summary>
-    public static readonly Vector3 CarSpawn = new(0f, 0.6f, 0f);
+    public static readonly Vector3 CarSpawn = new(0f, 0.1f, 0f);
 
     private const float CameraLerpSpeed = 4f;
 
     // Camera poses per stage: position and the point looked at (the car stands at the origin, nose toward +z).
     private static readonly (CraftState State, Vector3 Position, Vector3 LookAt)[] Poses =
     {
-        (CraftState.FrontSection, new Vector3(4.6f, 2.8f, 6.4f), new Vector3(0f, 0.1f, 0.6f)),
-        (CraftState.BackSection, new Vector3(-4.6f, 2.8f, -6.4f), new Vector3(0f, 0.1f, -0.6f)),
-        (CraftState.FrontWheels, new Vector3(5.6f, 1.5f, 3.4f), new Vector3(0f, -0.4f, 1.0f)),
-        (CraftState.BackWheels, new Vector3(5.6f, 1.5f, -3.4f), new Vector3(0f, -0.4f, -1.0f)),
+        (CraftState.FrontSection, new Vector3(4.6f, 3.0f, 6.8f), new Vector3(0f, 0.2f, 0.6f)),
+        (CraftState.BackSection, new Vector3(-4.6f, 3.0f, -6.8f), new Vector3(0f, 0.2f, -0.6f)),
+        (CraftState.FrontWheels, new Vector3(5.2f, 1.6f, 5.0f), new Vector3(0.4f, 0.1f, 1.0f)),
+        (CraftState.BackWheels, new Vector3(5.2f, 1.6f, -5.0f), new Vector3(0.4f, 0.1f, -1.0f)),
     };
+
+    /// <summary>The camera pose of the start screen and of the launch when no camera is given.</summary>
+    private static readonly (Vector3 Position, Vector3 Euler) DefaultStartPose = (new Vector3(0f, 7f, -14f), new Vector3(18f, 0f, 0f));
 
     /// <summary>
     /// Builds the screen under <paramref name="canvas"/>. Missing pieces of the scene are made here: the car
-    /// content (when the level config has no constructor configuration), the car holder and the camera controller
-    /// on <paramref name="camera"/>, whose current pose becomes the start and launch pose.
+    /// content (when the level config has no constructor configuration) and the car holder. With a
+    /// <paramref name="camera"/> (a fixed scene camera) it also gets a camera controller, and its current pose is
+    /// the start and launch pose; without one the stage poses go to the scene's own camera controller (the game
+    /// camera rig), found when the stages change.
     /// </summary>
-    public static CraftScreen Build(Transform canvas, LevelConfig config, GameController? gameController, Camera camera)
+    public static CraftScreen Build(Transform canvas, LevelConfig config, GameController? gameController, Camera? camera)
     {
         config.constructorConfig ??= CarContent.Create().Config;
         config.unlockConfig = CraftPartCatalog.Apply(config.constructorConfig);
@@ -118,10 +123,16 @@ public static class CraftScreenBuilder
         return constructor;
     }
 
-    private static CameraControllerLerped CameraController(Camera camera, Transform root, out Transform startPose)
+    private static CameraControllerLerped? CameraController(Camera? camera, Transform root, out Transform startPose)
     {
         startPose = new GameObject("Start Pose").Transform;
         startPose.SetParent(root, false);
+        if (camera == null)
+        {
+            startPose.SetPositionAndRotation(DefaultStartPose.Position, MathUtil.Euler(DefaultStartPose.Euler));
+            return null;
+        }
+
         startPose.SetPositionAndRotation(camera.Transform.Position, camera.Transform.Rotation);
         var controller = camera.GetComponent<CameraControllerLerped>();
         if (controller.IsAlive())
