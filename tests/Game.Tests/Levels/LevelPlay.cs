@@ -26,6 +26,9 @@ internal sealed class LevelPlay
 
         // The course's own slingshot stays out of it: the car starts down the road and Throw stands in for the release.
         level.Transform.Find("Slingshot")?.GameObject.SetActive(false);
+
+        // Repeatable runs: the same throw crashes the same way every time.
+        Physics.Deterministic = true;
         var rig = CarRig.Create(content, new Vector3(0f, 0.7f, 4f), "Player");
         var config = rig.Level;
         var states = new GameObject("States").AddComponent<GameStateController>();

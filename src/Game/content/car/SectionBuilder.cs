@@ -60,7 +60,9 @@ public sealed class SectionBuilder
     {
         var glass = AddMeshObject(Root.Transform, name, mesh, _materials.Glass);
         glass.AddComponent<IgnoreMeshBoundsOnBoundsCalculating>();
-        Child(glass.Transform, name + "Logic").AddComponent<BreakableGlass>();
+        var pane = Child(glass.Transform, name + "Logic").AddComponent<BreakableGlass>();
+        pane.particles = CarDamageTuning.GlassShards();
+        pane.breakRadius = CarDamageTuning.GlassBreakRadius;
         return glass;
     }
 
@@ -69,7 +71,9 @@ public sealed class SectionBuilder
     {
         var lamp = AddMeshObject(Root.Transform, name, PrimitiveBuilder.Ellipsoid(centre, radii, color), _materials.Lamp(color));
         lamp.AddComponent<IgnoreMeshBoundsOnBoundsCalculating>();
-        Child(lamp.Transform, name + "Logic").AddComponent<BreakableLight>();
+        var lens = Child(lamp.Transform, name + "Logic").AddComponent<BreakableLight>();
+        lens.particles = CarDamageTuning.LightShards(color);
+        lens.breakRadius = CarDamageTuning.LightBreakRadius;
         return lamp;
     }
 

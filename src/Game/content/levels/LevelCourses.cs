@@ -149,13 +149,13 @@ public static class LevelCourses
         kit.Look(LevelLook.Dusk);
         kit.Road(0f, 150f, width: 40f);
         kit.Ramp(z: 24f, width: 12f, length: 10f, height: 2.2f);
-        for (var row = 0; row < 3; row++)
+        for (var row = 0; row < 2; row++)
         {
-            kit.BoxWall(z: 50f + (row * 12f), columns: 9, rows: 2, x: row % 2 == 0 ? 0f : 1f);
+            kit.BoxWall(z: 45f + (row * 12f), columns: 9, rows: 2, x: row % 2 == 0 ? 0f : 1f);
         }
 
-        kit.GlassPane(x: 0f, z: 90f, width: 8f, height: 3f);
-        kit.Barrier(z: 98f, width: 8f);
+        kit.GlassPane(x: 0f, z: 68f, width: 8f, height: 3f);
+        kit.Barrier(z: 76f, width: 8f);
         kit.Gates(z: 115f, 2f, 3f, 5f);
         kit.EndWall(z: 135f);
         kit.FinishWhenStopped(targetScore: 1500f);
