@@ -22,8 +22,12 @@ public sealed unsafe class RaylibAudio : IEngineSystem, IAudioDevice
         var system = AudioSystem.Get();
         try
         {
-            InitAudioDevice();
-            _ready = IsAudioDeviceReady();
+            // Without any sound card the audio library would print a page of driver errors before failing.
+            if (HasSoundCard())
+            {
+                InitAudioDevice();
+                _ready = IsAudioDeviceReady();
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -87,6 +91,33 @@ public sealed unsafe class RaylibAudio : IEngineSystem, IAudioDevice
             UnloadAudioStream(_stream);
             CloseAudioDevice();
             _ready = false;
+        }
+    }
+
+    // Linux lists its sound cards in /proc/asound/cards; a sound server reached through a socket counts too.
+    // Elsewhere assume there may be a device and let the library find out.
+    private static bool HasSoundCard()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return true;
+        }
+
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER")) ||
+            (!string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")))))
+        {
+            return true;
+        }
+
+        const string cards = "/proc/asound/cards";
+        try
+        {
+            return File.Exists(cards) && !File.ReadAllText(cards).Contains("no soundcards", StringComparison.OrdinalIgnoreCase);
+        }
+        catch (IOException)
+        {
+            return true;
         }
     }
 }

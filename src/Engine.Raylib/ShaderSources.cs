@@ -112,7 +112,7 @@ void main() {
         float lightShare = mix(1.0, sh, shadowStrength);
         vec3 v = normalize(viewPos - fragPosition);
         vec3 h = normalize(v - sunDir);
-        float spec = pow(max(dot(n, h), 0.0), mix(8.0, 96.0, smoothness)) * smoothness * nl;
+        float specular = pow(max(dot(n, h), 0.0), mix(8.0, 96.0, smoothness)) * smoothness * nl;
         vec3 direct = sunColor * (nl * lightShare);
         vec3 points = vec3(0.0);
         for (int i = 0; i < 4; i++) {
@@ -122,7 +122,7 @@ void main() {
             float att = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);
             points += pointColor[i].rgb * pointColor[i].a * att * att * max(dot(n, d / max(dist, 0.0001)), 0.0);
         }
-        color = base.rgb * (hemi + direct + points) + sunColor * spec * lightShare * 0.6;
+        color = base.rgb * (hemi + direct + points) + sunColor * specular * lightShare * 0.6;
     } else {
         color = base.rgb;
     }

@@ -69,13 +69,20 @@ public sealed partial class AutoplayPlayer
         _action = null;
     }
 
-    /// <summary>Clickable part items on the craft screen: buttons whose object is named as a part item.</summary>
+    /// <summary>The part cards of the craft screen's strip that are on screen and can be clicked.</summary>
     private static List<Button> FindPartChoices()
     {
         var list = new List<Button>();
-        foreach (var button in GameObject.FindObjectsOfType<Button>())
+        foreach (var item in GameObject.FindObjectsOfType<CraftItemView>())
         {
-            if (button.IsActiveAndEnabled && button.IsInteractable() && button.Name.StartsWith("PartItem", StringComparison.Ordinal))
+            var button = item.GetComponent<Button>();
+            if (button == null || !button.IsActiveAndEnabled || !button.IsInteractable())
+            {
+                continue;
+            }
+
+            var centre = AutoplayPointer.CentreOf((RectTransform)button.Transform);
+            if (centre.X > 0f && centre.X < Screen.Width && centre.Y > 0f && centre.Y < Screen.Height)
             {
                 list.Add(button);
             }
