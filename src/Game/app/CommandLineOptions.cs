@@ -100,9 +100,6 @@ public sealed class CommandLineOptions
                 case "--launch-demo" or "--launch-demo-drag" or "--launch-demo-flight":
                     o.Showcase = arg[2..];
                     break;
-                case "--crash-demo":
-                    o.Showcase = "crash-demo";
-                    break;
                 case "--craft-demo":
                     var stage = Next();
                     if (stage is not ("front" or "back" or "front-wheels" or "back-wheels"))
@@ -112,6 +109,9 @@ public sealed class CommandLineOptions
                     }
 
                     o.Showcase = "craft-demo-" + stage;
+                    break;
+                case "--crash-demo":
+                    o.Showcase = "crash-demo";
                     break;
                 case "--data-dir":
                     o.DataDir = Next();

@@ -24,6 +24,18 @@ internal sealed class LevelPlay
     {
         var level = LevelCourses.Build(course, course.Name);
 
+        // The scripted throw stands in for the slingshot: the level's own slingshot stays out of it.
+        foreach (var sling in level.GetComponentsInChildren<SlingShot>(true))
+        {
+            var top = sling.Transform;
+            while (top.Parent != null && top.Parent != level.Transform)
+            {
+                top = top.Parent;
+            }
+
+            top.GameObject.SetActive(false);
+        }
+
         // Repeatable runs: the same throw crashes the same way every time.
         Physics.Deterministic = true;
         var rig = CarRig.Create(content, new Vector3(0f, 0.7f, 4f), "Player");

@@ -47,12 +47,19 @@ public static class LevelCourses
 
     public static LevelCourse ForBonus(int bonus) => Bonus[((bonus % Bonus.Length) + Bonus.Length) % Bonus.Length];
 
+    /// <summary>How far in front of the slingshot's posts the car waits to be pulled back (metres).</summary>
+    private const float SlingshotLaunchPointZ = 1.6f;
+
     /// <summary>Builds a level scene: the root <see cref="TolmarkLevel"/> and the course under it.</summary>
     public static TolmarkLevel Build(LevelCourse course, string name = "Level")
     {
         var root = new GameObject(name);
         var level = root.AddComponent<TolmarkLevel>();
         course.Build(new LevelKit(root));
+
+        // The slingshot stands behind the car's spawn so its launch point is where the car is built; its
+        // car-dependent parts are handed the car through the level's car dependencies.
+        SlingshotBuilder.Build(root.Transform, new Vector3(0f, 0f, -SlingshotLaunchPointZ));
         return level;
     }
 

@@ -18,10 +18,9 @@ public static class GameScene
 
     public static void Build()
     {
-        var camera = new GameObject("Main Camera").AddComponent<Camera>();
-        camera.Transform.SetPositionAndRotation(CameraPosition, MathUtil.Euler(CameraEuler));
-        camera.FieldOfView = 60f;
-        camera.ClearFlags = CameraClearFlags.Skybox;
+        // The start shot of the camera rig, which then follows the game state (craft poses, slingshot, chase).
+        var startShot = new GameObject("Start Shot").Transform;
+        startShot.SetPositionAndRotation(CameraPosition, MathUtil.Euler(CameraEuler));
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.Type = LightType.Directional;
         sun.Transform.Rotation = MathUtil.Euler(50f, -30f, 0f);
@@ -51,7 +50,8 @@ public static class GameScene
         Services(config);
         ScoreHudBuilder.Build(config, states);
 
-        var screens = Screens(controller, config, camera);
+        var canvas = UiFactory.Canvas("Screens", 10);
+        var screens = Screens(canvas, controller, config);
         states.stateInfo = new[]
         {
             Entry(GameState.Idle),
@@ -62,6 +62,8 @@ public static class GameScene
             Entry(GameState.Game, screens.Hud),
             Entry(GameState.Finished),
         };
+
+        LaunchSceneInstaller.Install(config, states, canvas.Transform, startShot);
 
         controller.fade = Fade();
     }
@@ -79,10 +81,9 @@ public static class GameScene
     private static StateObjectInfo Entry(GameState state, params GameObject[] on) =>
         new((int)state, on.Select(o => new StateObjectMode(o)).ToArray());
 
-    private static (GameObject Start, GameObject Craft, GameObject Slingshot, GameObject Hud) Screens(GameController controller, LevelConfig config, Camera camera)
+    private static (GameObject Start, GameObject Craft, GameObject Slingshot, GameObject Hud) Screens(Canvas canvas, GameController controller, LevelConfig config)
     {
-        var canvas = UiFactory.Canvas("Screens", 10);
-        var craft = CraftScreenBuilder.Build(canvas.Transform, config, controller, camera);
+        var craft = CraftScreenBuilder.Build(canvas.Transform, config, controller, null);
         controller.craftController = craft.Controller;
         return (
             StartScreen(canvas.Transform, craft.Controller, config),
