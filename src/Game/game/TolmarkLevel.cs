@@ -76,7 +76,7 @@ public class TolmarkLevel : LevelBase
     /// <summary>The bounds' trigger handler: a car collider leaving the level during play ends the run, once.</summary>
     public void OutOfBounds(Collider collider, bool isEnter)
     {
-        if (isEnter || GameStateController.CurrentGameState != GameState.Game)
+        if (isEnter || GameStateController.CurrentGameState != GameState.Game || (bounds != null && bounds.StillInside(collider)))
         {
             return;
         }

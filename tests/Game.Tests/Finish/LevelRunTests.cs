@@ -71,7 +71,13 @@ public class LevelRunTests : GameTest
         return go;
     }
 
-    private static Collider CarCollider(string tag = "PlayerCar") => new GameObject("body") { Tag = tag }.AddComponent<TestCollider>();
+    /// <summary>A car collider that has left the level (far outside its box).</summary>
+    private static Collider CarCollider(string tag = "PlayerCar")
+    {
+        var go = new GameObject("body") { Tag = tag };
+        go.Transform.Position = new System.Numerics.Vector3(500f, 0f, 0f);
+        return go.AddComponent<TestCollider>();
+    }
 
     [Fact]
     public void Leaving_The_Bounds_Finishes_Only_In_Game_And_Only_Once()
@@ -88,6 +94,11 @@ public class LevelRunTests : GameTest
         rig.Bounds.Report(CarCollider(), true);
         rig.Bounds.Report(CarCollider("Untagged"), false);
         Assert.Equal(0, finished);
+
+        var inside = CarCollider();
+        inside.Transform.Position = System.Numerics.Vector3.Zero;
+        rig.Bounds.Report(inside, false);
+        Assert.False(rig.Level.IsFinished);
 
         rig.Bounds.Report(CarCollider(), false);
         rig.Bounds.Report(CarCollider(), false);

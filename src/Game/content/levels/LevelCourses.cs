@@ -74,7 +74,7 @@ public static class LevelCourses
         kit.Barrels(z: 78f, count: 6, spread: 6f);
         kit.Gates(z: 100f, 1.25f, 1.5f, 2f);
         kit.EndWall(z: 125f);
-        kit.FinishWhenStopped(targetScore: 1200f);
+        kit.FinishWhenStopped(targetScore: 300f);
     }
 
     /// <summary>First sequence, level 2: a row of parked cars and barrels.</summary>
@@ -91,7 +91,7 @@ public static class LevelCourses
         kit.ParkedCar(x: 0f, z: 95f, yaw: 0f);
         kit.Gates(z: 110f, 1.25f, 1.5f, 2f, 3f);
         kit.EndWall(z: 130f);
-        kit.FinishWhenStopped(targetScore: 1600f);
+        kit.FinishWhenStopped(targetScore: 450f);
     }
 
     /// <summary>First sequence, level 3: a gallery of glass panes between box stacks, ending at a barrier.</summary>
@@ -109,7 +109,7 @@ public static class LevelCourses
         kit.Barrier(z: 88f, width: 5f);
         kit.Gates(z: 105f, 1.5f, 2f);
         kit.EndWall(z: 130f);
-        kit.FinishWhenStopped(targetScore: 1800f);
+        kit.FinishWhenStopped(targetScore: 500f);
     }
 
     /// <summary>First sequence, level 4: jump a gap, land among barrels, hit the wall of boxes.</summary>
@@ -124,7 +124,7 @@ public static class LevelCourses
         kit.Barrier(z: 105f, width: 6f);
         kit.Gates(z: 125f, 1.25f, 2f, 3f);
         kit.EndWall(z: 150f);
-        kit.FinishWhenStoppedOrWrecked(targetScore: 2000f, wreckDamage: 4000f);
+        kit.FinishWhenStoppedOrWrecked(targetScore: 600f, wreckDamage: 1500f);
     }
 
     /// <summary>First sequence, level 5: two ramps, columns and parked cars at the end.</summary>
@@ -140,7 +140,7 @@ public static class LevelCourses
         kit.BoxPyramid(z: 102f, baseCount: 6);
         kit.Gates(z: 120f, 1.25f, 1.5f, 2f, 2.5f);
         kit.EndWall(z: 140f);
-        kit.FinishWhenStopped(targetScore: 2400f);
+        kit.FinishWhenStopped(targetScore: 700f);
     }
 
     /// <summary>Bonus level: a ramp over a field of boxes and glass, high gates.</summary>
@@ -158,7 +158,7 @@ public static class LevelCourses
         kit.Barrier(z: 76f, width: 8f);
         kit.Gates(z: 115f, 2f, 3f, 5f);
         kit.EndWall(z: 135f);
-        kit.FinishWhenStopped(targetScore: 1500f);
+        kit.FinishWhenStopped(targetScore: 400f);
     }
 
     /// <summary>Second sequence, level 1: a night market of barrels, parked cars and glass.</summary>
@@ -174,7 +174,7 @@ public static class LevelCourses
         kit.Barrier(z: 92f, width: 5f);
         kit.Gates(z: 112f, 1.5f, 2f, 3f);
         kit.EndWall(z: 135f);
-        kit.FinishWhenStoppedOrWrecked(targetScore: 2600f, wreckDamage: 5000f);
+        kit.FinishWhenStoppedOrWrecked(targetScore: 800f, wreckDamage: 2000f);
     }
 
     /// <summary>Second sequence, level 2: a night harbour with a jump between two quays.</summary>
@@ -189,7 +189,7 @@ public static class LevelCourses
         kit.Columns(z: 98f, count: 3, spacing: 3f);
         kit.Gates(z: 118f, 1.25f, 2f, 4f);
         kit.EndWall(z: 140f);
-        kit.FinishWhenStopped(targetScore: 2800f);
+        kit.FinishWhenStopped(targetScore: 900f);
     }
 
     /// <summary>Third sequence, level 1: a desert canyon of rock columns and barrels.</summary>
@@ -204,7 +204,7 @@ public static class LevelCourses
         kit.BoxWall(z: 98f, columns: 10, rows: 3);
         kit.Gates(z: 118f, 1.5f, 2f, 3f, 4f);
         kit.EndWall(z: 140f);
-        kit.FinishWhenStopped(targetScore: 3200f);
+        kit.FinishWhenStopped(targetScore: 1000f);
     }
 
     /// <summary>Third sequence, level 2: a snowfield of parked cars and glass in fog.</summary>
@@ -223,6 +223,6 @@ public static class LevelCourses
         kit.Barrier(z: 100f, width: 6f);
         kit.Gates(z: 118f, 2f, 3f, 5f);
         kit.EndWall(z: 140f);
-        kit.FinishWhenStoppedOrWrecked(targetScore: 3400f, wreckDamage: 6000f);
+        kit.FinishWhenStoppedOrWrecked(targetScore: 1100f, wreckDamage: 2500f);
     }
 }

@@ -59,6 +59,12 @@ public sealed class LevelBounds : Behaviour
         boxCollider.Enabled = true;
     }
 
+    /// <summary>
+    /// Whether the collider is still inside the box. The physics reports an exit also when a body is rebuilt
+    /// (a dent changes its shape, a part comes loose); only a collider that is really outside has left.
+    /// </summary>
+    public bool StillInside(Collider collider) => Box.Size != Vector3.Zero && Box.Contains(collider.Transform.Position);
+
     /// <summary>Feeds a trigger report through the delegate's filters, as the physics would (tests and tools).</summary>
     internal void Report(Collider other, bool isEnter)
     {
