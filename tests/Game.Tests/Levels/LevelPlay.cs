@@ -24,17 +24,8 @@ internal sealed class LevelPlay
     {
         var level = LevelCourses.Build(course, course.Name);
 
-        // The scripted throw stands in for the slingshot: the level's own slingshot stays out of it.
-        foreach (var sling in level.GetComponentsInChildren<SlingShot>(true))
-        {
-            var top = sling.Transform;
-            while (top.Parent != null && top.Parent != level.Transform)
-            {
-                top = top.Parent;
-            }
-
-            top.GameObject.SetActive(false);
-        }
+        // The course's own slingshot stays out of it: the car starts down the road and Throw stands in for the release.
+        level.Transform.Find("Slingshot")?.GameObject.SetActive(false);
 
         // Repeatable runs: the same throw crashes the same way every time.
         Physics.Deterministic = true;
