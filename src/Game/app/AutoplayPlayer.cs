@@ -27,6 +27,8 @@ public sealed partial class AutoplayPlayer : Behaviour
     /// <summary>Longest a run may take in game seconds before the player gives up on it and reports it unfinished.</summary>
     public float runTimeout = 90f;
 
+    private const float RetryAfterSeconds = 3f;
+
     private readonly List<AutoplayRunResult> _results = new();
     private System.Random _random = new(1);
     private AutoplayPointer? _pointer;
@@ -35,6 +37,7 @@ public sealed partial class AutoplayPlayer : Behaviour
     private float _thrownAt;
     private int _brokenParts;
     private bool _actedInState;
+    private float _actedAt;
     private Coroutine? _action;
 
     /// <summary>Raised with each finished run's result.</summary>
@@ -59,10 +62,21 @@ public sealed partial class AutoplayPlayer : Behaviour
             OnStateEntered(state);
         }
 
-        _stateTime += Time.DeltaTime;
+        _stateTime += Time.UnscaledDeltaTime;
+
+        // A screen that did not react (a click that hit an advert, a button that was not there yet) is tried again.
+        if (_actedInState && _action == null && state != GameState.Game && _stateTime - _actedAt > RetryAfterSeconds)
+        {
+            _actedInState = false;
+        }
+
         if (!_actedInState && _action == null)
         {
             Act(state);
+            if (_actedInState)
+            {
+                _actedAt = _stateTime;
+            }
         }
 
         if (state == GameState.Game && _stateTime > runTimeout)
