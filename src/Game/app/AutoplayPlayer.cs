@@ -221,6 +221,7 @@ public sealed partial class AutoplayPlayer : Behaviour
             brokenParts = _brokenParts,
             targetReached = score != null && score.CurrentRunScore >= score.TargetScore,
             seconds = Time.TimeSinceStart - _thrownAt,
+            heapMB = GC.GetTotalMemory(true) / (1024f * 1024f),
         };
         _results.Add(result);
         Output?.Invoke(JsonUtility.ToJson(result));

@@ -14,4 +14,7 @@ public sealed class AutoplayRunResult
     public int brokenParts;
     public bool targetReached;
     public float seconds;
+
+    /// <summary>Managed heap still in use after the run (after a full collection), in megabytes: a leak across reloads shows as growth.</summary>
+    public float heapMB;
 }
