@@ -92,6 +92,18 @@ public static class Physics
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         World?.RaycastAll(origin, direction, maxDistance, layerMask, HitTriggers(queryTriggerInteraction)) ?? Array.Empty<RaycastHit>();
 
+    /// <summary>Every collider the ray crosses, nearest first, into <paramref name="results"/> (cleared first); no allocation once the list has room.</summary>
+    public static int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+    {
+        if (World is { } w)
+        {
+            return w.RaycastAll(origin, direction, results, maxDistance, layerMask, HitTriggers(queryTriggerInteraction));
+        }
+
+        results.Clear();
+        return 0;
+    }
+
     public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         RaycastAll(ray.Origin, ray.Direction, maxDistance, layerMask, queryTriggerInteraction);
 

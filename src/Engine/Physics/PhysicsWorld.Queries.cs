@@ -41,14 +41,26 @@ internal sealed partial class PhysicsWorld
     /// <summary>Every collider a ray crosses (one hit per collider, the nearest), nearest first.</summary>
     public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers)
     {
+        var hits = new List<RaycastHit>();
+        RaycastAll(origin, direction, hits, maxDistance, mask, hitTriggers);
+        return hits.ToArray();
+    }
+
+    /// <summary>
+    /// As <see cref="RaycastAll(Vector3, Vector3, float, int, bool)"/>, into <paramref name="results"/> (cleared first),
+    /// without allocating once the list has room: for queries made every frame.
+    /// </summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance, int mask, bool hitTriggers)
+    {
+        results.Clear();
         if (!PrepareQuery(origin, ref direction, maxDistance, mask, hitTriggers, null))
         {
-            return Array.Empty<RaycastHit>();
+            return 0;
         }
 
         _candidates.Clear();
         Jitter.DynamicTree.Query(_candidates, origin.ToJ(), direction.ToJ());
-        var best = new Dictionary<Collider, RaycastHit>();
+        _nearestHits.Clear();
         foreach (var proxy in _candidates)
         {
             if (!AcceptProxy(proxy) || proxy is not RigidBodyShape shape || !_shapeOwners.TryGetValue(shape.ShapeId, out var c))
@@ -61,16 +73,24 @@ internal sealed partial class PhysicsWorld
                 continue;
             }
 
-            if (!best.TryGetValue(c, out var existing) || lambda < existing.Distance)
+            if (!_nearestHits.TryGetValue(c, out var existing) || lambda < existing.Distance)
             {
-                best[c] = new RaycastHit { Point = origin + direction * lambda, Normal = SafeNormal(normal.ToV(), -direction), Distance = lambda, Collider = c };
+                _nearestHits[c] = new RaycastHit { Point = origin + direction * lambda, Normal = SafeNormal(normal.ToV(), -direction), Distance = lambda, Collider = c };
             }
         }
 
-        var hits = best.Values.ToArray();
-        Array.Sort(hits, static (x, y) => x.Distance.CompareTo(y.Distance));
-        return hits;
+        foreach (var hit in _nearestHits.Values)
+        {
+            results.Add(hit);
+        }
+
+        _nearestHits.Clear();
+        results.Sort(static (x, y) => x.Distance.CompareTo(y.Distance));
+        return results.Count;
     }
+
+    // The nearest hit per collider of the query under way (reused, so per-frame queries do not allocate).
+    private readonly Dictionary<Collider, RaycastHit> _nearestHits = new();
 
     /// <summary>Sweeps a sphere of <paramref name="radius"/> along a ray; the hit point is on the collider touched.</summary>
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int mask, bool hitTriggers)

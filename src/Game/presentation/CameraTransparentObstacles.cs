@@ -137,6 +137,9 @@ public class CameraTransparentObstacles : Behaviour
         }
     }
 
+    // Reused by the sight rays every frame.
+    private readonly List<RaycastHit> rayHits = new();
+
     private void SampleLineOfSight(Vector3 from, Vector3 to, Quaternion look)
     {
         var distance = Vector3.Distance(from, to);
@@ -149,7 +152,8 @@ public class CameraTransparentObstacles : Behaviour
             Span<Vector3> offsets = [Vector3.Zero, right, -right, up, -up];
             foreach (var offset in offsets)
             {
-                foreach (var hit in Physics.RaycastAll(from + offset, direction, distance, layerMask, QueryTriggerInteraction.Ignore))
+                Physics.RaycastAll(from + offset, direction, rayHits, distance, layerMask, QueryTriggerInteraction.Ignore);
+                foreach (var hit in rayHits)
                 {
                     if (hit.Collider.IsAlive() && !IsTarget(hit.Collider))
                     {
