@@ -1,3 +1,4 @@
+using Tolmark.Game.Tests.Support;
 using System.Diagnostics;
 
 namespace Tolmark.Game.Tests.Services;
@@ -67,40 +68,6 @@ public class AdOverlayWindowTests
         }
     }
 
-    private static async Task<string> RunSample(string workDir, params string[] args)
-    {
-        var xvfb = AdOverlayWindowFactAttribute.XvfbRun();
-        var psi = new ProcessStartInfo(xvfb ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = workDir };
-        if (xvfb != null)
-        {
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" })
-            {
-                psi.ArgumentList.Add(a);
-            }
-        }
-
-        psi.ArgumentList.Add(AdOverlayWindowFactAttribute.SamplePath()!);
-        foreach (var a in args)
-        {
-            psi.ArgumentList.Add(a);
-        }
-
-        using var p = Process.Start(psi)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(3));
-        try
-        {
-            await p.WaitForExitAsync(timeout.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            p.Kill(true);
-            Assert.Fail("the windowed run did not finish in 3 minutes");
-        }
-
-        var output = await stdout + await stderr;
-        Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {output}");
-        return output;
-    }
+    private static Task<string> RunSample(string workDir, params string[] args) =>
+        GameProcess.RunWindowedAsync(AdOverlayWindowFactAttribute.SamplePath()!, workDir, args);
 }

@@ -27,11 +27,29 @@ public static class GameProcess
             .Select(p => Path.Combine(p, "xvfb-run")).FirstOrDefault(File.Exists);
 
     /// <summary>Runs the game with the arguments (under xvfb-run when <paramref name="windowed"/>); kills it after the timeout.</summary>
-    public static async Task<(int ExitCode, string Stdout, string Stderr)> RunAsync(IEnumerable<string> args, bool windowed, TimeSpan timeout)
+    public static Task<(int ExitCode, string Stdout, string Stderr)> RunAsync(IEnumerable<string> args, bool windowed, TimeSpan timeout) =>
+        RunProgramAsync(GamePath() ?? throw new InvalidOperationException("The game is not built next to the tests"), args, windowed, timeout, null);
+
+    /// <summary>Runs a built program in a window under xvfb-run and fails the test unless it exits with 0 within three minutes; returns what it printed.</summary>
+    public static async Task<string> RunWindowedAsync(string program, string workDir, params string[] args)
     {
-        var game = GamePath() ?? throw new InvalidOperationException("The game is not built next to the tests");
+        var (code, stdout, stderr) = await RunProgramAsync(program, args, true, TimeSpan.FromMinutes(3), workDir);
+        var output = stdout + stderr;
+        Assert.True(code == 0, code < 0 ? "the windowed run did not finish in 3 minutes" : $"exit code {code}: {output}");
+        return output;
+    }
+
+    /// <summary>Runs a built .NET program (a dll) with the arguments; kills it after the timeout (exit code -1).</summary>
+    public static async Task<(int ExitCode, string Stdout, string Stderr)> RunProgramAsync(string program, IEnumerable<string> args, bool windowed, TimeSpan timeout, string? workDir)
+    {
+        var game = program;
         var xvfb = windowed ? XvfbRun() : null;
         var psi = new ProcessStartInfo(xvfb ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (workDir != null)
+        {
+            psi.WorkingDirectory = workDir;
+        }
+
         if (xvfb != null)
         {
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" })
