@@ -1,7 +1,7 @@
-using Tolmark.Game.Tests.Support;
 using System.Diagnostics;
 using Tolmark.Game.Tests.Controls;
 using Tolmark.Game.Tests.Services;
+using Tolmark.Game.Tests.Support;
 
 namespace Tolmark.Game.Tests.Car;
 

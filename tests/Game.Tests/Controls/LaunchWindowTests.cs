@@ -1,6 +1,6 @@
-using Tolmark.Game.Tests.Support;
 using System.Diagnostics;
 using Tolmark.Game.Tests.Services;
+using Tolmark.Game.Tests.Support;
 
 namespace Tolmark.Game.Tests.Controls;
 

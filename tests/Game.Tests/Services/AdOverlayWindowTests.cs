@@ -1,5 +1,5 @@
-using Tolmark.Game.Tests.Support;
 using System.Diagnostics;
+using Tolmark.Game.Tests.Support;
 
 namespace Tolmark.Game.Tests.Services;
 
