@@ -112,8 +112,9 @@ public static class GameScene
     private static GameObject Hud(Transform canvas, GameController controller, LevelConfig config)
     {
         var panel = UiFactory.Stretch(canvas, "Run Screen");
-        LevelLabel(panel, config, new Vector2(0f, -120f), 70f);
-        UiFactory.Button(panel, "Restart Button", "RESTART", UiFactory.Craft, new Vector2(-190f, -250f), new Vector2(300f, 110f), controller.RestartClicked, new Vector2(1f, 1f));
+        // Level name above the score, restart in the corner above the target bar, so nothing overlaps the score display.
+        LevelLabel(panel, config, new Vector2(0f, -55f), 54f);
+        UiFactory.Button(panel, "Restart Button", "RESTART", UiFactory.Craft, new Vector2(-165f, -75f), new Vector2(270f, 96f), controller.RestartClicked, new Vector2(1f, 1f));
         return panel.GameObject;
     }
 
