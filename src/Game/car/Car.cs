@@ -15,7 +15,7 @@ public class Car : Behaviour
     public PushingForce? pushForce;
 
     /// <summary>The launch boost behaviour.</summary>
-    public Behaviour? startAccelerator;
+    public StartAccelerator? startAccelerator;
 
     /// <summary>The point the slingshot holds the car by; placed at the car's back at craft finish.</summary>
     public Transform? slingshotPosition;
@@ -32,7 +32,7 @@ public class Car : Behaviour
 
     public PushingForce? PushForce => pushForce;
 
-    public Behaviour? StartAccelerator => startAccelerator;
+    public StartAccelerator? StartAccelerator => startAccelerator;
 
     public Transform? SlingshotPosition => slingshotPosition;
 

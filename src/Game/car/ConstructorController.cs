@@ -10,8 +10,7 @@ public class ConstructorController : Behaviour
     public CarSpawnPoint? spawnPoint;
     public CarHolder? carHolder;
 
-    /// <summary>The scene's slingshot (a car-dependent behaviour).</summary>
-    public CarDependent? slingshot;
+    public SlingShot? slingshot;
 
     public CarConstructor? carConstructor;
     public CarConfig currentConfig;

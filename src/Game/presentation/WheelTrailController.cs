@@ -1,3 +1,5 @@
+using Tolmark.Engine.Rendering;
+
 namespace CarVantrel;
 
 /// <summary>
@@ -16,6 +18,12 @@ public class WheelTrailController : Behaviour
     public void Initialize(WheelConstructor wheel)
     {
         wheelCollider = wheel.WheelCollider;
+        var mesh = wheel.Mesh?.SharedMesh;
+        if (generator is TrailRenderer trail && mesh != null)
+        {
+            trail.StartWidth = trail.EndWidth = 0.75f * mesh.Bounds.Size.X;
+        }
+
         if (wheelCollider.IsAlive())
         {
             Transform.Position = wheelCollider!.Transform.Position - (wheelCollider.Transform.Up * wheelCollider.Radius);
@@ -38,6 +46,12 @@ public class WheelTrailController : Behaviour
 
         if (generator.IsAlive() && generator!.Enabled != grounded)
         {
+            // A fresh trail at every landing, never a streak across the jump.
+            if (grounded && generator is TrailRenderer trail)
+            {
+                trail.Clear();
+            }
+
             generator.Enabled = grounded;
         }
     }

@@ -34,6 +34,8 @@ public sealed class ScoreMultiplier : Behaviour
 
     protected override void OnTriggerEnter(Collider other) => Touched(other.GameObject);
 
+    protected override void OnCollisionEnter(Collision collision) => Touched(collision.Collider.GameObject);
+
     /// <summary>Something touched the gate; only the player's car counts.</summary>
     internal void Touched(GameObject other)
     {

@@ -61,6 +61,21 @@ public class CarConstructionTests : GameTest
     }
 
     [Fact]
+    public void A_Saved_Configuration_Naming_Parts_That_No_Longer_Exist_Still_Builds_A_Car()
+    {
+        var save = JsonUtility.FromJson<CarVantrel.TolmarkSave>(
+            "{\"LastConfig\":{\"FrontSection\":42,\"BackSection\":-3,\"FrontWheels\":17,\"BackWheels\":1,\"IsTemporary\":false}}");
+        var content = CarContent.Create();
+        var rig = CarRig.Create(content).Build(save.LastConfig);
+
+        Assert.Equal(content.FrontSections[0].Name, rig.Constructor.FrontSection!.Name);
+        Assert.Equal(content.BackSections[0].Name, rig.Constructor.BackSection!.Name);
+        Assert.Equal(content.Wheels[0].Name, rig.Constructor.FrontSection.WheelConstructors[0].Name);
+        Assert.Equal(content.Wheels[1].Name, rig.Constructor.BackSection.WheelConstructors[0].Name);
+        Assert.Empty(Log.Errors);
+    }
+
+    [Fact]
     public void Main_Body_Mass_Is_The_Sum_And_The_Centre_Leans_By_The_Back_Share()
     {
         var rig = CarRig.Create().Build(new CarConfig(0, 0, 0, 0));
@@ -159,6 +174,23 @@ public class CarConstructionTests : GameTest
         Assert.All(wheels, w => Assert.True(w.WheelCollider!.Enabled));
         Assert.All(section.WheelPoses!, p => Assert.True(p.WheelTrigger!.GameObject.ActiveSelf));
         Assert.All(section.WheelPoses!, p => Assert.Equal(p.WheelCollider!.Radius + 0.01f, p.WheelTrigger!.Radius, 4));
+    }
+
+    [Fact]
+    public void Trails_Follow_The_Rearmost_Back_Wheels_Left_First()
+    {
+        var content = CarContent.Create();
+        var coach = content.BackSections.Select((s, i) => (s, i)).First(x => x.s.Name == "CoachBack").i;
+        var twin = content.Wheels.Select((w, i) => (w, i)).First(x => x.w.Name == "TwinWheel").i;
+        var rig = CarRig.Create(content).Build(new CarConfig(0, coach, 0, twin)).Finish();
+        var trails = rig.Constructor.Trails;
+        var wheels = CarRig.Wheels(rig.Constructor.BackSection).Select(w => w!.Transform.LocalPosition).ToList();
+        var rearmost = wheels.Min(p => p.Z);
+        var first = trails[0]!.wheelCollider!.Transform.LocalPosition;
+        var second = trails[1]!.wheelCollider!.Transform.LocalPosition;
+        Assert.Equal(rearmost, first.Z, 4);
+        Assert.Equal(rearmost, second.Z, 4);
+        Assert.True(first.X < 0f && second.X > 0f);
     }
 
     [Theory]

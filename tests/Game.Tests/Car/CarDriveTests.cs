@@ -61,4 +61,38 @@ public class CarDriveTests : GameTest
         Assert.True(body.AngularVelocity.Length() < 0.3f, "no jitter once stopped");
         Assert.True(rig.AllWheels().All(w => w.IsGrounded));
     }
+
+    // Light, heavy and long cars thrown into a wall: no explosion, no NaN, they end up at rest in front of it.
+    [Theory]
+    [InlineData(1, 3, 3, 3)]
+    [InlineData(3, 4, 2, 2)]
+    [InlineData(2, 2, 4, 4)]
+    public void A_Car_Thrown_Into_A_Wall_Survives_And_Settles(int front, int back, int frontWheels, int backWheels)
+    {
+        CarRig.Ground(2000f);
+        var wall = new GameObject("Wall");
+        wall.Transform.Position = new Vector3(0f, 1.5f, 30f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(20f, 3f, 1f);
+        var rig = CarRig.Create(at: new Vector3(0f, 0.5f, 0f)).Build(new CarConfig(front, back, frontWheels, backWheels)).Finish();
+        var body = rig.Body;
+        Host.Step(30);
+        body.Velocity = new Vector3(0f, 1f, 22f);
+
+        var fastest = 0f;
+        for (var i = 0; i < 300; i++)
+        {
+            Host.Step(1);
+            var p = body.Transform.Position;
+            Assert.False(float.IsNaN(p.X + p.Y + p.Z), "NaN");
+            if (i > 5)
+            {
+                fastest = MathF.Max(fastest, body.Velocity.Length());
+            }
+        }
+
+        Assert.True(fastest < 25f, $"gained speed in the crash: {fastest} m/s");
+        Assert.True(body.Transform.Position.Z < 30f, "went through the wall");
+        Assert.True(body.Velocity.Length() < 1f, $"still moving at {body.Velocity}");
+        Assert.True(body.AngularVelocity.Length() < 1f, $"still spinning at {body.AngularVelocity}");
+    }
 }

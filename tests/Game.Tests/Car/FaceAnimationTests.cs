@@ -63,4 +63,24 @@ public class FaceAnimationTests : GameTest
         Assert.False(_animator.GetBool("Money"));
         Assert.True(_animator.GetBool("Damage"));
     }
+
+    [Fact]
+    public void The_Bus_Face_Pulls_The_Damage_Face_After_A_Dent_And_Returns_To_Idle()
+    {
+        var content = CarContent.Create();
+        var bus = content.FrontSections.Select((s, i) => (s, i)).First(x => x.s.Name == "BusFront").i;
+        var rig = CarRig.Create(content).Build(new CarConfig(bus, 0, 0, 0)).Finish();
+        var face = rig.Constructor.GetComponentInChildren<DezaDavaveFaceAnimations>()!;
+        var animator = face.animator!;
+        Host.Step(2);
+        Assert.Equal("Idle", animator.CurrentStateName);
+
+        var deformer = rig.Constructor.Car!.Deformer!;
+        deformer.DamageAvg = 0.9f;
+        deformer.RaiseDeformed();
+        Host.Step(2);
+        Assert.Equal("Damage", animator.CurrentStateName);
+        Host.Step(25);
+        Assert.Equal("Idle", animator.CurrentStateName);
+    }
 }

@@ -1,5 +1,4 @@
 using CarVantrel;
-using CarVantrel.Pending;
 using Tolmark.Engine.Core;
 using Tolmark.Game.Tests.Support;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CarVantrel;
-using CarVantrel.Pending;
 using Tolmark.Engine.Core;
+using Tolmark.Engine.Physics;
 using Tolmark.Game.Tests.Support;
 
 namespace Tolmark.Game.Tests.Finish;
@@ -9,14 +9,21 @@ namespace Tolmark.Game.Tests.Finish;
 public class TimedConditionTests : GameTest
 {
     private readonly LevelConfig config;
-    private readonly InterimCar car;
+    private readonly CarVantrel.Car car;
+    private readonly Rigidbody body;
 
     public TimedConditionTests()
     {
         Host.FakeDeltaTime = 0.1f;
         config = new GameObject("config").AddComponent<LevelConfig>();
-        car = new GameObject("car").AddComponent<InterimCar>();
-        config.GameObject.AddComponent<InterimCarHolder>().Car = car;
+        var carObject = new GameObject("car");
+        body = carObject.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.AngularDrag = 0f;
+        var steering = carObject.AddComponent<SteeringInput>();
+        car = carObject.AddComponent<CarVantrel.Car>();
+        config.carHolder = new GameObject("holder").AddComponent<CarHolder>();
+        config.carHolder.Initialize(steering);
     }
 
     [Fact]
@@ -24,23 +31,23 @@ public class TimedConditionTests : GameTest
     {
         var sleep = new GameObject("sleep").AddComponent<BodySleepCondition>();
         sleep.LevelConfig = config;
-        car.Velocity = new Vector3(0, 0, 0.05f);
+        body.Velocity = new Vector3(0, 0, 0.05f);
         Host.Step(19);
         Assert.False(sleep.Achieved());
         Assert.InRange(sleep.timeSleeping, 1.85f, 1.95f);
 
-        car.AngularVelocity = new Vector3(0, 0.5f, 0);
+        body.AngularVelocity = new Vector3(0, 0.5f, 0);
         Host.Step(1);
         Assert.Equal(0f, sleep.timeSleeping);
 
-        car.AngularVelocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
         Host.Step(19);
         Assert.False(sleep.Achieved());
         Host.Step(2);
         Assert.True(sleep.Achieved());
 
         // Once achieved it stays so.
-        car.Velocity = new Vector3(5, 0, 0);
+        body.Velocity = new Vector3(5, 0, 0);
         Host.Step(2);
         Assert.True(sleep.Achieved());
     }

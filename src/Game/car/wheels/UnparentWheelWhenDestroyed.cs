@@ -4,7 +4,7 @@ namespace CarVantrel;
 /// Lets a wheel fall off when the body around it is crushed: once the wheel collider's object has been pushed far
 /// enough out of place by a dent (after a minimum lifetime), the wheel becomes a loose rigid body.
 /// </summary>
-public class UnparentWheelWhenDestroyed : BreakablePart, ICraftInitializable
+public class UnparentWheelWhenDestroyed : BreakablePart
 {
     /// <summary>Local displacement (metres) at which the wheel breaks away.</summary>
     public float maxLocalOffset = 1f;
@@ -20,8 +20,6 @@ public class UnparentWheelWhenDestroyed : BreakablePart, ICraftInitializable
     private Vector3 startPosition;
     private bool canUnparent;
     private MeshDeformer? deformer;
-
-    public CarDependencies? Dependencies { get; set; }
 
     public Collider? BodyCollider
     {
@@ -67,6 +65,11 @@ public class UnparentWheelWhenDestroyed : BreakablePart, ICraftInitializable
             var solid = bodyCollider!.GameObject;
             solid.Transform.SetParent(null, true);
             var body = solid.GetComponent<Rigidbody>() ?? solid.AddComponent<Rigidbody>();
+            if (wheel.IsAlive())
+            {
+                body.Mass = wheel!.Mass;
+            }
+
             var carBody = Dependencies?.MainBody;
             if (carBody.IsAlive())
             {

@@ -1,3 +1,5 @@
+using Tolmark.Engine.Rendering;
+
 namespace CarVantrel;
 
 /// <summary>
@@ -37,6 +39,7 @@ public static class BaseCarBuilder
 
         var car = root.AddComponent<Car>();
         car.pushForce = push;
+        car.startAccelerator = root.AddComponent<StartAccelerator>();
         var frameObject = SectionBuilder.Child(root.Transform, "Frame");
         var frame = frameObject.AddComponent<CarFrame>();
         frame.frontPivot = SectionBuilder.Child(frameObject.Transform, "FrontPivot").Transform;
@@ -52,11 +55,24 @@ public static class BaseCarBuilder
         var constructor = root.AddComponent<CarConstructor>();
         constructor.car = car;
         constructor.frame = frame;
-        constructor.trails = new WheelTrailController?[]
-        {
-            SectionBuilder.Child(root.Transform, "WheelTrailL").AddComponent<WheelTrailController>(),
-            SectionBuilder.Child(root.Transform, "WheelTrailR").AddComponent<WheelTrailController>(),
-        };
+        constructor.trails = new WheelTrailController?[] { Trail(root, "WheelTrailL"), Trail(root, "WheelTrailR") };
         return constructor;
+    }
+
+    // A skid mark laid flat on the road under a back wheel, fading within a couple of seconds.
+    private static WheelTrailController Trail(GameObject root, string name)
+    {
+        var point = SectionBuilder.Child(root.Transform, name);
+        var trail = point.AddComponent<TrailRenderer>();
+        trail.Alignment = LineAlignment.Horizontal;
+        trail.Time = 2.2f;
+        trail.StartWidth = 0.25f;
+        trail.EndWidth = 0.25f;
+        trail.StartColor = new Color(0.08f, 0.08f, 0.09f, 0.55f);
+        trail.EndColor = new Color(0.08f, 0.08f, 0.09f, 0f);
+        trail.Enabled = false;
+        var controller = point.AddComponent<WheelTrailController>();
+        controller.generator = trail;
+        return controller;
     }
 }

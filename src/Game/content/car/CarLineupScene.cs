@@ -17,7 +17,7 @@ public static class CarLineupScene
         (new CarConfig(1, 3, 3, 3), 150f),
         (new CarConfig(4, 1, 0, 2), 30f),
         (new CarConfig(0, 3, 1, 1), -35f),
-        (new CarConfig(2, 2, 4, 4), 100f),
+        (new CarConfig(2, 2, 4, 4), 150f),
         (new CarConfig(3, 4, 2, 2), 250f),
         (new CarConfig(1, 0, 3, 1), 75f),
         (new CarConfig(4, 2, 4, 0), 270f),

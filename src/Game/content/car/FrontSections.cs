@@ -80,6 +80,7 @@ public static class FrontSections
                 b.AddBumper(0.46f, 0.2f, 0.24f, Palette.Steel);
                 Common.Grille(b, 0.95f, 0.6f, 0.28f);
                 Common.Mirrors(b, 0.95f, 1.8f);
+                FaceBuilder.AddFace(b, 1.8f, 0.42f, 1.32f);
             },
         },
         new SectionDesign

@@ -31,6 +31,8 @@ public sealed class SectionBuilder
 
     public GameObject Root { get; }
 
+    public CarMaterials Materials => _materials;
+
     public CarSection Section { get; }
 
     /// <summary>Metres from the joint to the outer end, signed along z.</summary>

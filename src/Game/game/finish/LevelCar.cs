@@ -6,7 +6,7 @@ internal static class LevelCar
     /// <summary>The car's transform and its body's velocities (world, m/s and rad/s); false while there is no car.</summary>
     public static bool TryGet(LevelConfig? config, out Transform transform, out Vector3 velocity, out Vector3 angularVelocity)
     {
-        var car = config != null ? config.GetComponent<Pending.InterimCarHolder>()?.Car : null;
+        var car = config?.carHolder?.Car;
         if (!car.IsAlive())
         {
             transform = null!;
@@ -15,8 +15,9 @@ internal static class LevelCar
         }
 
         transform = car.Transform;
-        velocity = car.Velocity;
-        angularVelocity = car.AngularVelocity;
+        var body = car.Body;
+        velocity = body.IsAlive() ? body.Velocity : Vector3.Zero;
+        angularVelocity = body.IsAlive() ? body.AngularVelocity : Vector3.Zero;
         return true;
     }
 }
