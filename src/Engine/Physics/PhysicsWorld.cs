@@ -163,7 +163,10 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         body.BeginCollide += _combineMaterials;
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = rb.UseGravity;
-        body.AllowedMotion = Rigidbody.ToMotionAxes(rb.Constraints);
+        if (rb.Constraints != RigidbodyConstraints.None)
+        {
+            body.AllowedMotion = Rigidbody.ToMotionAxes(rb.Constraints);
+        }
         body.Orientation = t.Rotation.ToJ();
         body.Position = t.Position.ToJ();
         rb.Body = body;
