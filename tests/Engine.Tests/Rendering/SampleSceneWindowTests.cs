@@ -23,7 +23,8 @@ public class SampleSceneWindowTests
             var psi = new ProcessStartInfo(xvfb ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             if (xvfb != null)
             {
-                foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" })
+                // Each run starts its search for a free display at a different number, so two test processes never race for one.
+                foreach (var a in new[] { "-a", "-n", Random.Shared.Next(100, 900).ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1024x24", "dotnet" })
                 {
                     psi.ArgumentList.Add(a);
                 }
