@@ -23,7 +23,9 @@ public sealed class RaylibWindow : IEngineSystem
         _host = host;
         _windowedWidth = Math.Max(1, width);
         _windowedHeight = Math.Max(1, height);
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        // Only the library's errors reach the console: its warnings (font glyph sizes and the like) would mix with the
+        // game's own output, and what matters (a shader that failed, no sound device) the engine logs itself.
+        SetTraceLogLevel(TraceLogLevel.Error);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         InitWindow(_windowedWidth, _windowedHeight, title);
         SetWindowMinSize(1, 1);
