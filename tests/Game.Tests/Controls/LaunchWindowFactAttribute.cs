@@ -1,3 +1,5 @@
+using Tolmark.Game.Tests.Support;
+
 namespace Tolmark.Game.Tests.Controls;
 
 /// <summary>
@@ -19,23 +21,7 @@ public sealed class LaunchWindowFactAttribute : FactAttribute
     }
 
     /// <summary>The built game in the tests' configuration, or null.</summary>
-    public static string? GamePath()
-    {
-        var baseDir = AppContext.BaseDirectory;
-        var config = baseDir.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}", StringComparison.Ordinal) ? "Release" : "Debug";
-        for (var d = new DirectoryInfo(baseDir); d != null; d = d.Parent)
-        {
-            var candidate = Path.Combine(d.FullName, "src", "Game", "bin", config, "net10.0", "Tolmark.dll");
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
+    public static string? GamePath() => GameProcess.GamePath();
 
-        return null;
-    }
-
-    public static string? XvfbRun() =>
-        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator)
-            .Select(p => Path.Combine(p, "xvfb-run")).FirstOrDefault(File.Exists);
+    public static string? XvfbRun() => GameProcess.XvfbRun();
 }

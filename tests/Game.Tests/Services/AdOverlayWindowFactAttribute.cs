@@ -1,3 +1,5 @@
+using Tolmark.Game.Tests.Support;
+
 namespace Tolmark.Game.Tests.Services;
 
 /// <summary>
@@ -35,7 +37,5 @@ public sealed class AdOverlayWindowFactAttribute : FactAttribute
         return null;
     }
 
-    public static string? XvfbRun() =>
-        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator)
-            .Select(p => Path.Combine(p, "xvfb-run")).FirstOrDefault(File.Exists);
+    public static string? XvfbRun() => GameProcess.XvfbRun();
 }
