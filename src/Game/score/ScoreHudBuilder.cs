@@ -68,19 +68,19 @@ public static class ScoreHudBuilder
         counter.scoreSettings = DefaultTable();
 
         // Score at the top, under it the bar toward the target.
-        var scoreLabel = Label(canvas.Transform, "Score", "0", 120f, Ink, FontStyle.Bold);
-        Place(scoreLabel.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(900f, 150f));
+        var scoreLabel = UiFactory.NamedLabel(canvas.Transform, "Score", "0", 120f, Ink, FontStyle.Bold);
+        UiFactory.Place(scoreLabel.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(900f, 150f));
         scoreLabel.OutlineColor = Shade;
         scoreLabel.OutlineWidth = 3f;
         counter.scoreTexts = new[] { scoreLabel.GameObject.AddComponent<SetTextWithPrefix>() };
 
         var bar = BuildBar(canvas.Transform, counter);
-        var target = Label(bar.Transform, "Target", "1.0K", 40f, Ink, FontStyle.Bold);
-        Place(target.RectTransform, new Vector2(1f, 0.5f), new Vector2(90f, 0f), new Vector2(160f, 60f));
+        var target = UiFactory.NamedLabel(bar.Transform, "Target", "1.0K", 40f, Ink, FontStyle.Bold);
+        UiFactory.Place(target.RectTransform, new Vector2(1f, 0.5f), new Vector2(90f, 0f), new Vector2(160f, 60f));
         counter.targetScoreText = target.GameObject.AddComponent<SetTextWithPrefix>();
 
-        var multiplier = Label(canvas.Transform, "Multiplier", string.Empty, 90f, Ink, FontStyle.Bold);
-        Place(multiplier.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -430f), new Vector2(500f, 120f));
+        var multiplier = UiFactory.NamedLabel(canvas.Transform, "Multiplier", string.Empty, 90f, Ink, FontStyle.Bold);
+        UiFactory.Place(multiplier.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -430f), new Vector2(500f, 120f));
         multiplier.OutlineColor = Shade;
         multiplier.OutlineWidth = 3f;
         counter.levelMultiplier = multiplier.GameObject.AddComponent<SetTextWithPrefix>();
@@ -122,8 +122,8 @@ public static class ScoreHudBuilder
 
     private static Image BuildBar(Transform parent, ScoreCounter counter)
     {
-        var back = Panel(parent, "ScoreBar", BarBack, 18f);
-        Place(back.RectTransform, new Vector2(0.5f, 1f), new Vector2(-40f, -310f), new Vector2(700f, 36f));
+        var back = UiFactory.Panel(parent, "ScoreBar", BarBack, 18f);
+        UiFactory.Place(back.RectTransform, new Vector2(0.5f, 1f), new Vector2(-40f, -310f), new Vector2(700f, 36f));
         var fillArea = new GameObject("Fill");
         var fillRect = fillArea.AddComponent<RectTransform>();
         fillRect.SetParent(back.Transform, false);
@@ -144,8 +144,8 @@ public static class ScoreHudBuilder
 
     private static ValueSummer Summer(Transform parent, string name, Vector2 position, Color color)
     {
-        var label = Label(parent, name, string.Empty, 64f, color, FontStyle.Bold);
-        Place(label.RectTransform, new Vector2(0.5f, 1f), position, new Vector2(420f, 90f));
+        var label = UiFactory.NamedLabel(parent, name, string.Empty, 64f, color, FontStyle.Bold);
+        UiFactory.Place(label.RectTransform, new Vector2(0.5f, 1f), position, new Vector2(420f, 90f));
         label.OutlineColor = Shade;
         label.OutlineWidth = 3f;
         label.Enabled = false;
@@ -174,21 +174,21 @@ public static class ScoreHudBuilder
 
     private static RunResultsPanel BuildResults(Transform parent, LevelConfig config)
     {
-        var screen = Panel(parent, "RunResults", new Color(0.02f, 0.03f, 0.05f, 0.78f), 0f);
+        var screen = UiFactory.Panel(parent, "RunResults", new Color(0.02f, 0.03f, 0.05f, 0.78f), 0f);
         screen.RectTransform.Stretch();
-        var card = Panel(screen.Transform, "Card", Color.FromHex("#1C2F4A"), 56f);
-        Place(card.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 900f));
-        var title = Label(card.Transform, "Title", "Run over", 80f, Ink, FontStyle.Bold);
-        Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(800f, 110f));
-        var score = Label(card.Transform, "Score", "0", 150f, BarFill, FontStyle.Bold);
-        Place(score.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -290f), new Vector2(820f, 180f));
-        var target = Label(card.Transform, "Target", string.Empty, 52f, new Color(0.75f, 0.8f, 0.88f));
-        Place(target.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -440f), new Vector2(820f, 80f));
-        var verdict = Label(card.Transform, "Verdict", string.Empty, 64f, Ink, FontStyle.Bold);
-        Place(verdict.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -540f), new Vector2(820f, 90f));
-        var button = Panel(card.Transform, "Continue", Accent, 48f);
-        Place(button.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(560f, 140f));
-        var buttonLabel = Label(button.Transform, "Label", "Continue", 60f, Ink, FontStyle.Bold);
+        var card = UiFactory.Panel(screen.Transform, "Card", Color.FromHex("#1C2F4A"), 56f);
+        UiFactory.Place(card.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 900f));
+        var title = UiFactory.NamedLabel(card.Transform, "Title", "Run over", 80f, Ink, FontStyle.Bold);
+        UiFactory.Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(800f, 110f));
+        var score = UiFactory.NamedLabel(card.Transform, "Score", "0", 150f, BarFill, FontStyle.Bold);
+        UiFactory.Place(score.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -290f), new Vector2(820f, 180f));
+        var target = UiFactory.NamedLabel(card.Transform, "Target", string.Empty, 52f, new Color(0.75f, 0.8f, 0.88f));
+        UiFactory.Place(target.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -440f), new Vector2(820f, 80f));
+        var verdict = UiFactory.NamedLabel(card.Transform, "Verdict", string.Empty, 64f, Ink, FontStyle.Bold);
+        UiFactory.Place(verdict.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -540f), new Vector2(820f, 90f));
+        var button = UiFactory.Panel(card.Transform, "Continue", Accent, 48f);
+        UiFactory.Place(button.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(560f, 140f));
+        var buttonLabel = UiFactory.NamedLabel(button.Transform, "Label", "Continue", 60f, Ink, FontStyle.Bold);
         buttonLabel.RectTransform.Stretch();
         buttonLabel.RaycastTarget = false;
         var continueButton = button.GameObject.AddComponent<Button>();
@@ -205,36 +205,5 @@ public static class ScoreHudBuilder
         controller.verdictText = verdict;
         controller.continueButton = continueButton;
         return controller;
-    }
-
-    private static Image Panel(Transform parent, string name, Color color, float radius)
-    {
-        var go = new GameObject(name);
-        var image = go.AddComponent<Image>();
-        image.Transform.SetParent(parent, false);
-        image.Color = color;
-        image.CornerRadius = radius;
-        return image;
-    }
-
-    private static Text Label(Transform parent, string name, string content, float size, Color color, FontStyle style = FontStyle.Normal)
-    {
-        var go = new GameObject(name);
-        var text = go.AddComponent<Text>();
-        text.Transform.SetParent(parent, false);
-        text.Content = content;
-        text.FontSize = size;
-        text.Color = color;
-        text.FontStyle = style;
-        text.Alignment = TextAnchor.MiddleCenter;
-        return text;
-    }
-
-    private static void Place(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
     }
 }

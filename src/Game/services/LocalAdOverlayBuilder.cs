@@ -42,111 +42,111 @@ internal static class LocalAdOverlayBuilder
 
     private static void BuildScreen(Transform root, Parts parts)
     {
-        var screen = Panel(root, "AdScreen", Backdrop, 0f);
+        var screen = UiFactory.Panel(root, "AdScreen", Backdrop, 0f);
         screen.RectTransform.Stretch();
         parts.Screen = screen.GameObject;
 
         // The advert itself: a house advert for the game's own garage.
-        var card = Panel(screen.Transform, "Card", CardColor, 56f);
-        Place(card.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(940f, 1240f));
+        var card = UiFactory.Panel(screen.Transform, "Card", CardColor, 56f);
+        UiFactory.Place(card.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(940f, 1240f));
         parts.Card = card.GameObject.AddComponent<Button>();
         BuildArt(card.Transform);
-        var title = Label(card.Transform, "Title", "Tolmark Garage", 84f, Color.White, FontStyle.Bold);
-        Place(title.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 430f), new Vector2(860f, 110f));
-        var body = Label(card.Transform, "Body", "New bumpers, wheels and boosters every week. Build it, launch it, wreck it.", 44f, Muted);
-        Place(body.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(820f, 150f));
-        var cta = Panel(card.Transform, "LearnMore", Accent, 48f);
-        Place(cta.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(520f, 120f));
+        var title = UiFactory.NamedLabel(card.Transform, "Title", "Tolmark Garage", 84f, Color.White, FontStyle.Bold);
+        UiFactory.Place(title.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 430f), new Vector2(860f, 110f));
+        var body = UiFactory.NamedLabel(card.Transform, "Body", "New bumpers, wheels and boosters every week. Build it, launch it, wreck it.", 44f, Muted);
+        UiFactory.Place(body.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(820f, 150f));
+        var cta = UiFactory.Panel(card.Transform, "LearnMore", Accent, 48f);
+        UiFactory.Place(cta.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(520f, 120f));
         cta.RaycastTarget = false;
-        var ctaText = Label(cta.Transform, "Label", "Learn more", 50f, Color.FromHex("#1A1A1A"), FontStyle.Bold);
+        var ctaText = UiFactory.NamedLabel(cta.Transform, "Label", "Learn more", 50f, Color.FromHex("#1A1A1A"), FontStyle.Bold);
         ctaText.RectTransform.Stretch();
 
         // Top bar: the "Ad" badge on the left, the countdown ring and the close button on the right.
-        var badge = Panel(screen.Transform, "AdBadge", Accent, 16f);
-        Place(badge.RectTransform, new Vector2(0f, 1f), new Vector2(110f, -110f), new Vector2(110f, 64f));
-        var badgeText = Label(badge.Transform, "Label", "Ad", 40f, Color.FromHex("#1A1A1A"), FontStyle.Bold);
+        var badge = UiFactory.Panel(screen.Transform, "AdBadge", Accent, 16f);
+        UiFactory.Place(badge.RectTransform, new Vector2(0f, 1f), new Vector2(110f, -110f), new Vector2(110f, 64f));
+        var badgeText = UiFactory.NamedLabel(badge.Transform, "Label", "Ad", 40f, Color.FromHex("#1A1A1A"), FontStyle.Bold);
         badgeText.RectTransform.Stretch();
-        var sponsor = Label(screen.Transform, "Sponsor", "Sponsored", 38f, Muted);
+        var sponsor = UiFactory.NamedLabel(screen.Transform, "Sponsor", "Sponsored", 38f, Muted);
         sponsor.Alignment = TextAnchor.MiddleLeft;
-        Place(sponsor.RectTransform, new Vector2(0f, 1f), new Vector2(390f, -110f), new Vector2(400f, 64f));
+        UiFactory.Place(sponsor.RectTransform, new Vector2(0f, 1f), new Vector2(390f, -110f), new Vector2(400f, 64f));
 
         parts.Ring = new GameObject("Countdown");
         var ringRect = parts.Ring.AddComponent<RectTransform>();
         ringRect.SetParent(screen.Transform, false);
-        Place(ringRect, new Vector2(1f, 1f), new Vector2(-110f, -110f), new Vector2(124f, 124f));
-        var ringBack = Panel(ringRect, "Back", new Color(1f, 1f, 1f, 0.18f), 62f);
+        UiFactory.Place(ringRect, new Vector2(1f, 1f), new Vector2(-110f, -110f), new Vector2(124f, 124f));
+        var ringBack = UiFactory.Panel(ringRect, "Back", new Color(1f, 1f, 1f, 0.18f), 62f);
         ringBack.RectTransform.Stretch();
-        parts.RingFill = Panel(ringRect, "Fill", Accent, 62f);
+        parts.RingFill = UiFactory.Panel(ringRect, "Fill", Accent, 62f);
         parts.RingFill.RectTransform.Stretch();
         parts.RingFill.Type = ImageType.Filled;
         parts.RingFill.FillMethod = FillMethod.Radial360;
         parts.RingFill.FillOrigin = 2;
-        var ringHole = Panel(ringRect, "Hole", Color.FromHex("#0B0E14"), 50f);
-        Place(ringHole.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100f, 100f));
-        parts.RingNumber = Label(ringRect, "Seconds", "5", 52f, Color.White, FontStyle.Bold);
+        var ringHole = UiFactory.Panel(ringRect, "Hole", Color.FromHex("#0B0E14"), 50f);
+        UiFactory.Place(ringHole.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100f, 100f));
+        parts.RingNumber = UiFactory.NamedLabel(ringRect, "Seconds", "5", 52f, Color.White, FontStyle.Bold);
         parts.RingNumber.RectTransform.Stretch();
 
-        var close = Panel(screen.Transform, "Close", PillColor, 44f);
+        var close = UiFactory.Panel(screen.Transform, "Close", PillColor, 44f);
         close.OutlineWidth = 3f;
         close.OutlineColor = new Color(1f, 1f, 1f, 0.35f);
-        Place(close.RectTransform, new Vector2(1f, 1f), new Vector2(-330f, -110f), new Vector2(260f, 88f));
+        UiFactory.Place(close.RectTransform, new Vector2(1f, 1f), new Vector2(-330f, -110f), new Vector2(260f, 88f));
         parts.CloseButton = close.GameObject.AddComponent<Button>();
-        parts.CloseLabel = Label(close.Transform, "Label", "Close", 40f, Color.White, FontStyle.Bold);
+        parts.CloseLabel = UiFactory.NamedLabel(close.Transform, "Label", "Close", 40f, Color.White, FontStyle.Bold);
         parts.CloseLabel.RectTransform.Stretch();
 
         // Bottom: what the player gets, the watch progress and the collect button.
-        parts.Status = Label(screen.Transform, "Status", string.Empty, 46f, Color.White);
-        Place(parts.Status.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(960f, 80f));
-        var track = Panel(screen.Transform, "ProgressTrack", new Color(1f, 1f, 1f, 0.15f), 10f);
-        Place(track.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(940f, 20f));
-        parts.Progress = Panel(track.Transform, "Fill", Accent, 10f);
+        parts.Status = UiFactory.NamedLabel(screen.Transform, "Status", string.Empty, 46f, Color.White);
+        UiFactory.Place(parts.Status.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(960f, 80f));
+        var track = UiFactory.Panel(screen.Transform, "ProgressTrack", new Color(1f, 1f, 1f, 0.15f), 10f);
+        UiFactory.Place(track.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(940f, 20f));
+        parts.Progress = UiFactory.Panel(track.Transform, "Fill", Accent, 10f);
         parts.Progress.RectTransform.Stretch();
         parts.Progress.Type = ImageType.Filled;
         parts.Progress.FillMethod = FillMethod.Horizontal;
 
-        var collect = Panel(screen.Transform, "Collect", Reward, 60f);
-        Place(collect.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(640f, 130f));
+        var collect = UiFactory.Panel(screen.Transform, "Collect", Reward, 60f);
+        UiFactory.Place(collect.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(640f, 130f));
         parts.CollectButton = collect.GameObject.AddComponent<Button>();
-        var collectText = Label(collect.Transform, "Label", "Collect reward", 52f, Color.White, FontStyle.Bold);
+        var collectText = UiFactory.NamedLabel(collect.Transform, "Label", "Collect reward", 52f, Color.White, FontStyle.Bold);
         collectText.RectTransform.Stretch();
     }
 
     // A sunset over a dusty track and a red car drawn from rounded panels.
     private static void BuildArt(Transform card)
     {
-        var art = Panel(card, "Art", ArtSky, 40f);
-        Place(art.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -360f), new Vector2(860f, 640f));
+        var art = UiFactory.Panel(card, "Art", ArtSky, 40f);
+        UiFactory.Place(art.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -360f), new Vector2(860f, 640f));
         art.RaycastTarget = false;
-        var sun = Panel(art.Transform, "Sun", Color.FromHex("#FFE08A"), 110f);
-        Place(sun.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(210f, 150f), new Vector2(220f, 220f));
-        var ground = Panel(art.Transform, "Ground", ArtGround, 40f);
+        var sun = UiFactory.Panel(art.Transform, "Sun", Color.FromHex("#FFE08A"), 110f);
+        UiFactory.Place(sun.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(210f, 150f), new Vector2(220f, 220f));
+        var ground = UiFactory.Panel(art.Transform, "Ground", ArtGround, 40f);
         ground.RectTransform.AnchorMin = Vector2.Zero;
         ground.RectTransform.AnchorMax = new Vector2(1f, 0.36f);
         ground.RectTransform.SizeDelta = Vector2.Zero;
         ground.RectTransform.AnchoredPosition = Vector2.Zero;
-        var body = Panel(art.Transform, "CarBody", CarBody, 46f);
-        Place(body.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(-40f, -60f), new Vector2(520f, 150f));
-        var cabin = Panel(art.Transform, "CarCabin", Color.FromHex("#A81E31"), 50f);
-        Place(cabin.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(-60f, 40f), new Vector2(300f, 120f));
-        var glass = Panel(art.Transform, "CarGlass", Color.FromHex("#9AD1F5"), 30f);
-        Place(glass.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(-60f, 40f), new Vector2(240f, 70f));
+        var body = UiFactory.Panel(art.Transform, "CarBody", CarBody, 46f);
+        UiFactory.Place(body.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(-40f, -60f), new Vector2(520f, 150f));
+        var cabin = UiFactory.Panel(art.Transform, "CarCabin", Color.FromHex("#A81E31"), 50f);
+        UiFactory.Place(cabin.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(-60f, 40f), new Vector2(300f, 120f));
+        var glass = UiFactory.Panel(art.Transform, "CarGlass", Color.FromHex("#9AD1F5"), 30f);
+        UiFactory.Place(glass.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(-60f, 40f), new Vector2(240f, 70f));
         foreach (var x in new[] { -210f, 130f })
         {
-            var tyre = Panel(art.Transform, "Wheel", Color.FromHex("#15171C"), 64f);
-            Place(tyre.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(x, -140f), new Vector2(128f, 128f));
-            var hub = Panel(tyre.Transform, "Hub", Color.FromHex("#C9CED6"), 26f);
-            Place(hub.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(52f, 52f));
+            var tyre = UiFactory.Panel(art.Transform, "Wheel", Color.FromHex("#15171C"), 64f);
+            UiFactory.Place(tyre.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(x, -140f), new Vector2(128f, 128f));
+            var hub = UiFactory.Panel(tyre.Transform, "Hub", Color.FromHex("#C9CED6"), 26f);
+            UiFactory.Place(hub.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(52f, 52f));
         }
 
-        var slogan = Label(art.Transform, "Slogan", "CRASH HARDER", 64f, Color.White, FontStyle.Bold);
+        var slogan = UiFactory.NamedLabel(art.Transform, "Slogan", "CRASH HARDER", 64f, Color.White, FontStyle.Bold);
         slogan.OutlineColor = new Color(0f, 0f, 0f, 0.6f);
         slogan.OutlineWidth = 3f;
-        Place(slogan.RectTransform, new Vector2(0.5f, 1f), new Vector2(-110f, -90f), new Vector2(600f, 90f));
+        UiFactory.Place(slogan.RectTransform, new Vector2(0.5f, 1f), new Vector2(-110f, -90f), new Vector2(600f, 90f));
     }
 
     private static void BuildBanner(Transform root, Parts parts)
     {
-        var strip = Panel(root, "AdBanner", Color.FromHex("#10151C"), 0f);
+        var strip = UiFactory.Panel(root, "AdBanner", Color.FromHex("#10151C"), 0f);
         strip.RectTransform.AnchorMin = Vector2.Zero;
         strip.RectTransform.AnchorMax = new Vector2(1f, 0f);
         strip.RectTransform.Pivot = new Vector2(0.5f, 0f);
@@ -155,48 +155,17 @@ internal static class LocalAdOverlayBuilder
         parts.Banner = strip.GameObject;
         parts.BannerButton = strip.GameObject.AddComponent<Button>();
 
-        var badge = Panel(strip.Transform, "AdBadge", Accent, 12f);
-        Place(badge.RectTransform, new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(84f, 52f));
-        var badgeText = Label(badge.Transform, "Label", "Ad", 34f, Color.FromHex("#1A1A1A"), FontStyle.Bold);
+        var badge = UiFactory.Panel(strip.Transform, "AdBadge", Accent, 12f);
+        UiFactory.Place(badge.RectTransform, new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(84f, 52f));
+        var badgeText = UiFactory.NamedLabel(badge.Transform, "Label", "Ad", 34f, Color.FromHex("#1A1A1A"), FontStyle.Bold);
         badgeText.RectTransform.Stretch();
-        var text = Label(strip.Transform, "Text", "Tolmark Garage: new parts every week", 40f, Color.White);
+        var text = UiFactory.NamedLabel(strip.Transform, "Text", "Tolmark Garage: new parts every week", 40f, Color.White);
         text.Alignment = TextAnchor.MiddleLeft;
-        Place(text.RectTransform, new Vector2(0f, 0.5f), new Vector2(500f, 0f), new Vector2(700f, 80f));
-        var more = Panel(strip.Transform, "Open", Accent, 30f);
-        Place(more.RectTransform, new Vector2(1f, 0.5f), new Vector2(-130f, 0f), new Vector2(200f, 76f));
+        UiFactory.Place(text.RectTransform, new Vector2(0f, 0.5f), new Vector2(500f, 0f), new Vector2(700f, 80f));
+        var more = UiFactory.Panel(strip.Transform, "Open", Accent, 30f);
+        UiFactory.Place(more.RectTransform, new Vector2(1f, 0.5f), new Vector2(-130f, 0f), new Vector2(200f, 76f));
         more.RaycastTarget = false;
-        var moreText = Label(more.Transform, "Label", "Open", 36f, Color.FromHex("#1A1A1A"), FontStyle.Bold);
+        var moreText = UiFactory.NamedLabel(more.Transform, "Label", "Open", 36f, Color.FromHex("#1A1A1A"), FontStyle.Bold);
         moreText.RectTransform.Stretch();
-    }
-
-    private static Image Panel(Transform parent, string name, Color color, float radius)
-    {
-        var go = new GameObject(name);
-        var image = go.AddComponent<Image>();
-        image.Transform.SetParent(parent, false);
-        image.Color = color;
-        image.CornerRadius = radius;
-        return image;
-    }
-
-    private static Text Label(Transform parent, string name, string content, float size, Color color, FontStyle style = FontStyle.Normal)
-    {
-        var go = new GameObject(name);
-        var text = go.AddComponent<Text>();
-        text.Transform.SetParent(parent, false);
-        text.Content = content;
-        text.FontSize = size;
-        text.Color = color;
-        text.FontStyle = style;
-        text.Alignment = TextAnchor.MiddleCenter;
-        return text;
-    }
-
-    private static void Place(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
     }
 }

@@ -104,4 +104,38 @@ public static class UiFactory
         image.FillAmount = 0f;
         return image;
     }
+
+    /// <summary>A rounded panel image under <paramref name="parent"/>.</summary>
+    public static Image Panel(Transform parent, string name, Color color, float radius)
+    {
+        var go = new GameObject(name);
+        var image = go.AddComponent<Image>();
+        image.Transform.SetParent(parent, false);
+        image.Color = color;
+        image.CornerRadius = radius;
+        return image;
+    }
+
+    /// <summary>A centred text object of its own under <paramref name="parent"/>.</summary>
+    public static Text NamedLabel(Transform parent, string name, string content, float size, Color color, FontStyle style = FontStyle.Normal)
+    {
+        var go = new GameObject(name);
+        var text = go.AddComponent<Text>();
+        text.Transform.SetParent(parent, false);
+        text.Content = content;
+        text.FontSize = size;
+        text.Color = color;
+        text.FontStyle = style;
+        text.Alignment = TextAnchor.MiddleCenter;
+        return text;
+    }
+
+    /// <summary>Anchors a rect at one point of its parent, with a size and an offset from that point.</summary>
+    public static void Place(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+    }
 }
