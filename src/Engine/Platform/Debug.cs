@@ -44,6 +44,13 @@ public static class Debug
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+
+                // A named pipe or a device in the log's place would block the start or swallow the log.
+                if (FileReader.NotAFileReason(path) is { } notAFile)
+                {
+                    throw new IOException($"it {notAFile}");
+                }
+
                 _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false))
                 {
                     AutoFlush = true,

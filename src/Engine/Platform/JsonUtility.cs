@@ -51,6 +51,24 @@ public static class JsonUtility
     /// <summary>Overwrites the fields of <paramref name="target"/> present in the JSON. Throws <see cref="FormatException"/> on malformed JSON.</summary>
     public static void FromJsonOverwrite(string json, object target, List<string>? problems = null)
     {
+        using (var doc = ParseDocument(json))
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                throw new FormatException($"Expected a JSON object, found {doc.RootElement.ValueKind}");
+            }
+
+            Populate(doc.RootElement, target, problems, string.Empty);
+        }
+    }
+
+    /// <summary>
+    /// Parses JSON text (trailing commas and comments allowed) and checks that every name and string in it is real
+    /// text: an escape of half a UTF-16 pair ("\ud800" alone) is refused here, so it cannot throw later from a
+    /// read. Throws <see cref="FormatException"/> on malformed JSON. The caller disposes the document.
+    /// </summary>
+    public static JsonDocument ParseDocument(string json)
+    {
         JsonDocument doc;
         try
         {
@@ -61,14 +79,15 @@ public static class JsonUtility
             throw new FormatException($"Malformed JSON: {e.Message}", e);
         }
 
-        using (doc)
+        try
         {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                throw new FormatException($"Expected a JSON object, found {doc.RootElement.ValueKind}");
-            }
-
-            Populate(doc.RootElement, target, problems, string.Empty);
+            CheckText(doc.RootElement);
+            return doc;
+        }
+        catch (InvalidOperationException e)
+        {
+            doc.Dispose();
+            throw new FormatException($"Malformed JSON: a name or string holds half of a UTF-16 surrogate pair ({e.Message})", e);
         }
     }
 
@@ -95,6 +114,32 @@ public static class JsonUtility
 
         return list.ToArray();
     });
+
+    // Reading a name or string that decodes to half a surrogate pair throws InvalidOperationException.
+    private static void CheckText(JsonElement e)
+    {
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.String:
+                _ = e.GetString();
+                break;
+            case JsonValueKind.Array:
+                foreach (var item in e.EnumerateArray())
+                {
+                    CheckText(item);
+                }
+
+                break;
+            case JsonValueKind.Object:
+                foreach (var property in e.EnumerateObject())
+                {
+                    _ = property.Name;
+                    CheckText(property.Value);
+                }
+
+                break;
+        }
+    }
 
     private static void WriteValue(Utf8JsonWriter w, Type type, object? value)
     {

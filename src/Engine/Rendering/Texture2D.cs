@@ -86,12 +86,21 @@ public sealed class Texture2D
     /// <summary>Marks the pixels as changed so the backend uploads them again.</summary>
     public void Apply() => Version++;
 
+    private const int MaxPngBytes = 64 * 1024 * 1024;
+
     /// <summary>Reads a PNG file into a new texture; null (and a logged error) when it cannot be read.</summary>
     public static Texture2D? LoadPng(string path)
     {
+        var read = Platform.FileReader.ReadBytes(path, MaxPngBytes);
+        if (!read.IsRead)
+        {
+            Platform.Debug.LogError($"Could not read the image '{path}': it {read.Reason}");
+            return null;
+        }
+
         try
         {
-            var (w, h, rgba) = PngDecoder.Decode(File.ReadAllBytes(path));
+            var (w, h, rgba) = PngDecoder.Decode(read.Bytes);
             var tex = new Texture2D(w, h, Path.GetFileNameWithoutExtension(path));
             tex.SetRawPixels(rgba, w, h);
             return tex;

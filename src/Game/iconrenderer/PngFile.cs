@@ -10,22 +10,23 @@ namespace Orvex.IconRenderer;
 /// </summary>
 public static class PngFile
 {
+    // An icon is a few hundred pixels square; anything this large is not one of ours.
+    private const int MaxBytes = 16 * 1024 * 1024;
+
     private static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
 
     /// <summary>Loads <paramref name="path"/>; false (and a logged warning) when it is missing, unreadable or not a supported PNG.</summary>
     public static bool TryLoad(string path, out Texture2D? texture)
     {
         texture = null;
-        byte[] bytes;
-        try
+        var read = FileReader.ReadBytes(path, MaxBytes);
+        if (!read.IsRead)
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Debug.LogWarning($"Icon '{path}' could not be read: {e.Message}");
+            Debug.LogWarning($"Icon '{path}' {read.Reason}");
             return false;
         }
+
+        var bytes = read.Bytes;
 
         try
         {

@@ -24,33 +24,55 @@ public static class JsonSaver
     public static string PathOf(string name) => Path.Combine(SavesDirectory, name + Extension);
 
     /// <summary>Serializes the record and writes it whole, replacing the file. False (and logged) when the write failed.</summary>
-    public static bool SaveToJson(object? record, string name) => WriteText(name, JsonUtility.ToJson(record));
+    public static bool SaveToJson(object? record, string name) => TrySaveToJson(record, name, out _);
 
-    /// <summary>
-    /// The record in the file, or nothing when there is no file, the file is empty, or it does not parse
-    /// (then it is moved aside, see the class summary). Fields missing from the file keep the new record's values.
-    /// </summary>
-    public static T? LoadJson<T>(string name)
-        where T : class, new()
+    /// <summary>As <see cref="SaveToJson"/>, with the reason of a failure (logged too); the previous file is then unchanged.</summary>
+    public static bool TrySaveToJson(object? record, string name, out string? error)
     {
-        var path = PathOf(name);
-        if (!File.Exists(path))
-        {
-            return null;
-        }
-
         string text;
         try
         {
-            text = File.ReadAllText(path, Encoding.UTF8);
+            text = JsonUtility.ToJson(record);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
-            Debug.LogError($"Could not read the save file '{path}': {e.Message}");
+            error = $"the record could not be written as JSON: {e.Message}";
+            Debug.LogError($"Could not write the save file '{PathOf(name)}': {error}; the previous file is unchanged");
+            return false;
+        }
+
+        return TryWriteText(name, text, out error);
+    }
+
+    /// <summary>
+    /// The record in the file, or nothing when there is no file, the file is empty, or it was refused (see the class
+    /// summary). Fields missing from the file keep the new record's values.
+    /// </summary>
+    public static T? LoadJson<T>(string name)
+        where T : class, new() => LoadJson<T>(name, out _);
+
+    /// <summary>
+    /// As <see cref="LoadJson{T}(string)"/>; <paramref name="blocked"/> is set when a refused file could not be moved
+    /// aside, so the caller must not write over it (it would be lost).
+    /// </summary>
+    public static T? LoadJson<T>(string name, out string? blocked)
+        where T : class, new()
+    {
+        blocked = null;
+        var path = PathOf(name);
+        var read = FileReader.ReadText(path, FileReader.RecordLimit);
+        if (read.Status == FileReadStatus.Missing)
+        {
             return null;
         }
 
-        if (string.IsNullOrWhiteSpace(text))
+        if (!read.IsRead)
+        {
+            blocked = Refuse(path, name, read.Reason);
+            return null;
+        }
+
+        if (string.IsNullOrWhiteSpace(read.Text))
         {
             return null;
         }
@@ -59,12 +81,11 @@ public static class JsonSaver
         var record = new T();
         try
         {
-            JsonUtility.FromJsonOverwrite(text, record, problems);
+            JsonUtility.FromJsonOverwrite(read.Text, record, problems);
         }
         catch (FormatException e)
         {
-            var aside = KeepAside(path, name);
-            Debug.LogError($"The save file '{path}' is damaged ({e.Message}); it was kept as '{aside ?? "(could not be moved)"}' and a new record is used");
+            blocked = Refuse(path, name, $"is damaged ({e.Message})");
             return null;
         }
 
@@ -74,6 +95,31 @@ public static class JsonSaver
         }
 
         return record;
+    }
+
+    /// <summary>
+    /// Writes <paramref name="text"/> to the temporary file of <paramref name="name"/>, flushes it to the disk and
+    /// removes it: whether a save of that size can be written now (folder, permissions, free space, inodes), without
+    /// touching the save file itself. False with the reason.
+    /// </summary>
+    public static bool CanWrite(string name, string text, out string? error)
+    {
+        var path = PathOf(name);
+        var temp = TempOf(path, name);
+        try
+        {
+            CheckDirectory(Path.GetDirectoryName(path)!);
+            WriteFlushed(temp, text);
+            File.Delete(temp);
+            error = null;
+            return true;
+        }
+        catch (Exception e) when (IsWriteFailure(e))
+        {
+            error = e.Message;
+            TryDelete(temp);
+            return false;
+        }
     }
 
     /// <summary>Creates the folder when it does not exist.</summary>
@@ -108,31 +154,62 @@ public static class JsonSaver
     }
 
     /// <summary>Writes raw text as the file of <paramref name="name"/>, through the same safe replace.</summary>
-    internal static bool WriteText(string name, string text)
+    internal static bool WriteText(string name, string text) => TryWriteText(name, text, out _);
+
+    internal static bool TryWriteText(string name, string text, out string? error)
     {
         var path = PathOf(name);
-        var temp = Path.Combine(Path.GetDirectoryName(path)!, Path.GetFileName(name) + TempExtension);
+        var temp = TempOf(path, name);
         try
         {
             CheckDirectory(Path.GetDirectoryName(path)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var bytes = new UTF8Encoding(false).GetBytes(text);
-                stream.Write(bytes, 0, bytes.Length);
-                stream.Flush(true);
-            }
-
+            WriteFlushed(temp, text);
             File.Move(temp, path, true);
+            error = null;
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (IsWriteFailure(e))
         {
+            error = e.Message;
             Debug.LogError($"Could not write the save file '{path}': {e.Message}; the previous file is unchanged");
             TryDelete(temp);
             return false;
         }
     }
 
+    private static string TempOf(string path, string name) => Path.Combine(Path.GetDirectoryName(path)!, Path.GetFileName(name) + TempExtension);
+
+    private static void WriteFlushed(string file, string text)
+    {
+        // Opening a named pipe for writing would wait for a reader forever.
+        if (FileReader.NotAFileReason(file) is { } notAFile)
+        {
+            throw new IOException($"'{file}' {notAFile}");
+        }
+
+        var bytes = new UTF8Encoding(false).GetBytes(text);
+        using var stream = new FileStream(file, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(bytes, 0, bytes.Length);
+        stream.Flush(true);
+    }
+
+    private static bool IsWriteFailure(Exception e) => e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException;
+
+    // Logs the refusal once and moves the file aside; returns why it must not be written over when it could not be moved.
+    private static string? Refuse(string path, string name, string reason)
+    {
+        var aside = KeepAside(path, name);
+        if (aside != null)
+        {
+            Debug.LogError($"The save file '{path}' {reason}; it was kept as '{aside}' and a new record is used");
+            return null;
+        }
+
+        Debug.LogError($"The save file '{path}' {reason} and could not be moved aside; a new record is used and the file is not written over");
+        return $"'{path}' {reason} and could not be moved aside";
+    }
+
+    // Renames whatever is at the path (a file, a link, a pipe, a directory), so its bytes stay exactly as they were.
     private static string? KeepAside(string path, string name)
     {
         var folder = Path.GetDirectoryName(path)!;
@@ -140,14 +217,22 @@ public static class JsonSaver
         var aside = Path.Combine(folder, stem + Extension);
 
         // An earlier damaged file is evidence too: never overwrite one.
-        for (var n = 1; File.Exists(aside); n++)
+        for (var n = 1; Exists(aside); n++)
         {
             aside = Path.Combine(folder, $"{stem}.{n}{Extension}");
         }
 
         try
         {
-            File.Move(path, aside);
+            if (Directory.Exists(path))
+            {
+                Directory.Move(path, aside);
+            }
+            else
+            {
+                File.Move(path, aside);
+            }
+
             return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -156,6 +241,8 @@ public static class JsonSaver
             return null;
         }
     }
+
+    private static bool Exists(string path) => File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget != null;
 
     private static void TryDelete(string path)
     {

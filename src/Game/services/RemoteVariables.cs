@@ -15,7 +15,7 @@ public sealed class RemoteVariables
     public const string FileName = "remote-config.json";
 
     // Remote settings are a handful of numbers; anything larger is not a settings file.
-    private const long MaxBytes = 64 * 1024;
+    private const int MaxBytes = 64 * 1024;
 
     private readonly Dictionary<string, JsonElement> values = new(StringComparer.Ordinal);
     private readonly HashSet<Type> reported = new();
@@ -97,7 +97,7 @@ public sealed class RemoteVariables
     public void Refresh()
     {
         var path = FilePath;
-        if (!File.Exists(path))
+        if (!File.Exists(path) && !Directory.Exists(path))
         {
             if (stamp != null && values.Count > 0)
             {
@@ -109,11 +109,11 @@ public sealed class RemoteVariables
             return;
         }
 
-        FileInfo info;
         try
         {
-            info = new FileInfo(path);
-            var now = (info.LastWriteTimeUtc, info.Length, path);
+            // Looking at the file information never opens the file, so a named pipe here cannot block.
+            var info = new FileInfo(path);
+            var now = (File.GetLastWriteTimeUtc(path), info.Exists ? info.Length : -1, path);
             if (stamp == now)
             {
                 return;
@@ -129,31 +129,21 @@ public sealed class RemoteVariables
 
         values.Clear();
         reported.Clear();
-        Load(path, info.Length);
+        Load(path);
     }
 
-    private void Load(string path, long length)
+    private void Load(string path)
     {
-        if (length > MaxBytes)
+        var read = FileReader.ReadText(path, MaxBytes);
+        if (!read.IsRead)
         {
-            Debug.LogError($"{FileName} is {length} bytes, more than the {MaxBytes / 1024} KB a settings file may have: ignored, the default settings apply");
-            return;
-        }
-
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning($"Could not read {path}: {e.Message}; the default settings apply");
+            Debug.LogError($"{FileName} {read.Reason}: ignored, the default settings apply");
             return;
         }
 
         try
         {
-            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            using var doc = JsonUtility.ParseDocument(read.Text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 Debug.LogError($"{FileName} holds {Describe(doc.RootElement)}, not an object of named values: ignored, the default settings apply");
@@ -165,7 +155,7 @@ public sealed class RemoteVariables
                 values[property.Name] = property.Value.Clone();
             }
         }
-        catch (JsonException e)
+        catch (FormatException e)
         {
             Debug.LogError($"{FileName} is not valid JSON ({e.Message}): ignored, the default settings apply");
             return;
