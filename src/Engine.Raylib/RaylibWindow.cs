@@ -23,20 +23,29 @@ public sealed class RaylibWindow : IEngineSystem
         _host = host;
         _windowedWidth = Math.Max(1, width);
         _windowedHeight = Math.Max(1, height);
+        // The window library does not survive a missing display or OpenGL 3.3: find out before starting it.
+        FailureReason = DisplayProbe.WhyNoWindow();
+        if (FailureReason != null)
+        {
+            return;
+        }
+
         // Only the library's errors reach the console: its warnings (font glyph sizes and the like) would mix with the
         // game's own output, and what matters (a shader that failed, no sound device) the engine logs itself.
         SetTraceLogLevel(TraceLogLevel.Error);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         InitWindow(_windowedWidth, _windowedHeight, title);
-        SetWindowMinSize(1, 1);
-        SetExitKey(KeyboardKey.Null);
+
+        // Without a window every further window call would crash the process: report and stop here.
         IsOpen = IsWindowReady();
         if (!IsOpen)
         {
-            Debug.LogError("The window could not be opened");
+            FailureReason = "the window library could not open a window with OpenGL 3.3";
             return;
         }
 
+        SetWindowMinSize(1, 1);
+        SetExitKey(KeyboardKey.Null);
         UpdateScreenSize();
         if (fullScreen)
         {
@@ -52,6 +61,9 @@ public sealed class RaylibWindow : IEngineSystem
 
     /// <summary>False when no window could be opened (no display).</summary>
     public bool IsOpen { get; }
+
+    /// <summary>Why the window did not open, for the one line the game prints; null when it is open.</summary>
+    public string? FailureReason { get; }
 
     public RaylibRenderer? Renderer { get; }
 

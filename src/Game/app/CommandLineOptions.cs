@@ -63,10 +63,14 @@ public sealed class CommandLineOptions
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
+            // An option's value is the next argument unless that is another option: "--data-dir --headless" is an
+            // error, never a folder named "--headless".
+            string? refused = null;
             string? Next()
             {
-                if (i + 1 >= args.Count)
+                if (i + 1 >= args.Count || IsOption(args[i + 1]))
                 {
+                    refused = i + 1 < args.Count ? args[i + 1] : null;
                     return null;
                 }
 
@@ -104,7 +108,7 @@ public sealed class CommandLineOptions
                     var stage = Next();
                     if (stage is not ("front" or "back" or "front-wheels" or "back-wheels"))
                     {
-                        error = $"--craft-demo needs a stage: front, back, front-wheels or back-wheels, got '{stage}'";
+                        error = $"--craft-demo needs a stage: front, back, front-wheels or back-wheels, got '{stage}'" + Refused(refused);
                         return null;
                     }
 
@@ -117,7 +121,7 @@ public sealed class CommandLineOptions
                     o.DataDir = Next();
                     if (string.IsNullOrWhiteSpace(o.DataDir))
                     {
-                        error = "--data-dir needs a folder";
+                        error = "--data-dir needs a folder" + Refused(refused);
                         return null;
                     }
 
@@ -126,7 +130,7 @@ public sealed class CommandLineOptions
                     o.ScreenshotPath = Next();
                     if (string.IsNullOrWhiteSpace(o.ScreenshotPath))
                     {
-                        error = "--screenshot needs a file path";
+                        error = "--screenshot needs a file path" + Refused(refused);
                         return null;
                     }
 
@@ -135,7 +139,7 @@ public sealed class CommandLineOptions
                     var size = Next();
                     if (!TryParseSize(size, out var w, out var h))
                     {
-                        error = $"--window needs a size like 540x960, got '{size}'";
+                        error = $"--window needs a size like 540x960, got '{size}'" + Refused(refused);
                         return null;
                     }
 
@@ -144,7 +148,7 @@ public sealed class CommandLineOptions
                 case "--autoplay":
                     if (!TryParseInt(Next(), 1, 100_000, out var runs))
                     {
-                        error = "--autoplay needs a number of runs from 1 to 100000";
+                        error = "--autoplay needs a number of runs from 1 to 100000" + Refused(refused);
                         return null;
                     }
 
@@ -153,7 +157,7 @@ public sealed class CommandLineOptions
                 case "--frames":
                     if (!TryParseInt(Next(), 1, int.MaxValue, out var frames))
                     {
-                        error = "--frames needs a positive number of frames";
+                        error = "--frames needs a positive number of frames" + Refused(refused);
                         return null;
                     }
 
@@ -162,7 +166,7 @@ public sealed class CommandLineOptions
                 case "--seed":
                     if (!TryParseInt(Next(), int.MinValue, int.MaxValue, out var seed))
                     {
-                        error = "--seed needs an integer";
+                        error = "--seed needs an integer" + Refused(refused);
                         return null;
                     }
 
@@ -172,10 +176,27 @@ public sealed class CommandLineOptions
                     error = $"Unknown option '{arg}'";
                     return null;
             }
+
+            if (error != null)
+            {
+                return null;
+            }
+        }
+
+        if (o.Headless && o.ScreenshotPath != null)
+        {
+            error = "--screenshot needs a window to draw the picture: it cannot be used with --headless";
+            return null;
         }
 
         return o;
     }
+
+    private static string Refused(string? option) => option == null ? string.Empty : $" (the next argument, '{option}', is an option, not a value)";
+
+    /// <summary>An argument that starts with '-' and is not a number ("-7" is a value, "--headless" and "-h" are options).</summary>
+    public static bool IsOption(string arg) =>
+        arg.Length > 1 && arg[0] == '-' && !double.TryParse(arg, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
 
     private static bool TryParseInt(string? text, int min, int max, out int value) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;

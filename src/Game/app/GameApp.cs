@@ -90,7 +90,7 @@ public static class GameApp
             window = new RaylibWindow(host, options.WindowWidth, options.WindowHeight, "Tolmark", options.Fullscreen);
             if (!window.IsOpen)
             {
-                Console.Error.WriteLine("The window could not be opened (no display or no OpenGL 3.3). Use --headless to run without one.");
+                Console.Error.WriteLine($"The window could not be opened: {window.FailureReason}. Run with --headless to play without a window.");
                 return ExitNoWindow;
             }
 

@@ -62,7 +62,7 @@ public class LevelSequencer : Behaviour
         BonusLevelInfo = save.BonusLevelInfo;
         LevelsPerBonus = PerBonus;
 
-        save.RunNumber++;
+        save.RunNumber = SaveCounter.Increment(save.RunNumber);
         IsFirstRun = save.RunNumber == 1;
         IsBonusLevel = save.BonusPurchased;
         NextLevelShouldBeBonus = !IsBonusLevel && (LevelInfo.Level + 1) % LevelsPerBonus == 0;
@@ -88,7 +88,7 @@ public class LevelSequencer : Behaviour
         var save = TolmarkGameSaver.Save;
         var bonus = save.BonusLevelInfo;
         save.BonusPurchased = false;
-        save.BonusLevelInfo = new LevelInfo(LevelManagerBase.LevelIndex + 1, bonus.Sequence, bonus.PassThrough + 1);
+        save.BonusLevelInfo = new LevelInfo(SaveCounter.Increment(LevelManagerBase.LevelIndex), bonus.Sequence, SaveCounter.Increment(bonus.PassThrough));
         TolmarkGameSaver.SaveChanged();
     }
 
@@ -112,7 +112,7 @@ public class LevelSequencer : Behaviour
             }
 
             level++;
-            passThrough++;
+            passThrough = SaveCounter.Increment(passThrough);
             if (level >= LevelCountOf(sequence))
             {
                 sequence = sequence + 1 < sequences ? sequence + 1 : 0;
