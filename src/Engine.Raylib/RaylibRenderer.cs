@@ -50,6 +50,9 @@ public sealed unsafe class RaylibRenderer : IEngineSystem, IRenderDevice
 
     public int ScreenshotFrame { get; set; } = 1;
 
+    /// <summary>True when the picture asked for through <see cref="ScreenshotPath"/> could not be written (the reason is logged).</summary>
+    public bool ScreenshotFailed { get; private set; }
+
     /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>, then quits.</summary>
     public void ScreenshotNextFrame(string path)
     {
@@ -121,7 +124,7 @@ public sealed unsafe class RaylibRenderer : IEngineSystem, IRenderDevice
         if (ScreenshotPath != null && _frames == ScreenshotFrame)
         {
             Rlgl.DrawRenderBatchActive();
-            SaveScreenshot(ScreenshotPath);
+            ScreenshotFailed = !SaveScreenshot(ScreenshotPath);
             _host.RequestQuit();
         }
 

@@ -77,7 +77,15 @@ public static class Debug
 
     private static void CloseLogFileLocked()
     {
-        _file?.Dispose();
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // The last lines could not reach a full disk; the log is closed all the same.
+        }
+
         _file = null;
         LogFilePath = null;
     }

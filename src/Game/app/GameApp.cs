@@ -8,7 +8,9 @@ namespace CarVantrel.App;
 /// The application shell: reads the command line, prepares the data folder and log, opens the window (or runs
 /// headless), starts the game from its boot scene, and runs the frame loop until the window closes, the frame count
 /// is reached, or the built-in player has played its runs. Exit codes: 0 done, 1 the window could not open,
-/// 2 bad command line, 3 the data folder cannot be written, 4 autoplay did not finish.
+/// 2 bad command line, 3 the data folder or the save cannot be written at start-up, 4 autoplay did not finish,
+/// 5 progress could not be saved when the game ended (saving failed during play and still fails), 6 the screenshot
+/// could not be written. When several apply, 5 wins over 4, and 4 over 6.
 /// </summary>
 public static class GameApp
 {
@@ -17,6 +19,8 @@ public static class GameApp
     public const int ExitUsage = 2;
     public const int ExitDataFolder = 3;
     public const int ExitUnfinished = 4;
+    public const int ExitNotSaved = 5;
+    public const int ExitScreenshot = 6;
 
     /// <summary>Frames a headless autoplay run may take (game time 60 frames a second) before it counts as stuck.</summary>
     public const int MaxFramesPerAutoplayRun = 60 * 240;
@@ -73,6 +77,13 @@ public static class GameApp
 
         try
         {
+            if (UsesSave(options) && !TolmarkGameSaver.CheckSaving(out var saveError))
+            {
+                Console.Error.WriteLine($"Progress cannot be saved: {saveError}");
+                Console.Error.WriteLine("Choose another folder with --data-dir DIR.");
+                return ExitDataFolder;
+            }
+
             return RunGame(options);
         }
         finally
@@ -100,6 +111,11 @@ public static class GameApp
                 window.Renderer.ScreenshotPath = Path.GetFullPath(options.ScreenshotPath);
                 window.Renderer.ScreenshotFrame = options.Frames > 0 ? options.Frames : 1;
             }
+        }
+
+        if (UsesSave(options))
+        {
+            SaveFailureNotice.Create();
         }
 
         var bench = options.Bench ? new BenchSession(host, options.Headless) : null;
@@ -180,13 +196,35 @@ public static class GameApp
         }
 
         bench?.Print();
+        var code = ExitOk;
+        if (window?.Renderer?.ScreenshotFailed == true)
+        {
+            Console.Error.WriteLine($"The screenshot '{options.ScreenshotPath}' could not be written (see the log)");
+            code = ExitScreenshot;
+        }
+
         if (player != null && player.Results.Count < runs)
         {
             Console.Error.WriteLine($"Autoplay finished {player.Results.Count} of {runs} runs in {frame} frames");
-            return ExitUnfinished;
+            code = ExitUnfinished;
         }
 
-        return ExitOk;
+        return ProgressKept() ? code : ExitNotSaved;
+    }
+
+    private static bool UsesSave(CommandLineOptions options) =>
+        options.Showcase == null || options.Showcase.StartsWith("craft-demo", StringComparison.Ordinal);
+
+    // When the last write failed, one more try before the process ends; false when the progress is still unsaved.
+    private static bool ProgressKept()
+    {
+        if (!TolmarkGameSaver.IsLoaded || TolmarkGameSaver.WriteError == null || TolmarkGameSaver.SaveChanged())
+        {
+            return true;
+        }
+
+        Console.Error.WriteLine($"Progress cannot be saved: {TolmarkGameSaver.WriteError}");
+        return false;
     }
 
     private static AutoplayPlayer StartPlayer(int runs, int seed)

@@ -127,6 +127,11 @@ public static class JsonSaver
     {
         if (!Directory.Exists(path))
         {
+            if (File.Exists(path))
+            {
+                throw new IOException($"'{path}' is a file, not a folder");
+            }
+
             Directory.CreateDirectory(path);
         }
     }
@@ -246,6 +251,11 @@ public static class JsonSaver
 
     private static void TryDelete(string path)
     {
+        if (!File.Exists(path))
+        {
+            return;
+        }
+
         try
         {
             File.Delete(path);

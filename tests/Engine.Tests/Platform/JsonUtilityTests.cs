@@ -99,6 +99,19 @@ public class JsonUtilityTests
     [InlineData("{\"Coins\":")]
     [InlineData("[1,2]")]
     [InlineData("\u0000\u0001garbage")]
+    [InlineData("{\"Title\":\"\\ud800\"}")]
+    [InlineData("{\"Title\":\"a\\udc00b\"}")]
+    [InlineData("{\"Tags\":[\"ok\",\"\\ud83d\"]}")]
+    [InlineData("{\"\\ud800\":1}")]
+    [InlineData("{\"Unknown\":{\"deep\":[{\"\\udfff\":true}]}}")]
     public void Malformed_Text_Throws_A_Format_Exception(string json) =>
         Assert.Throws<FormatException>(() => JsonUtility.FromJson<Record>(json));
+
+    [Fact]
+    public void A_Whole_Surrogate_Pair_Is_Text()
+    {
+        var r = JsonUtility.FromJson<Record>("{\"Title\":\"car \\ud83d\\ude97\",\"Tags\":[\"\\u00e9\"]}");
+        Assert.Equal("car \U0001F697", r.Title);
+        Assert.Equal(new[] { "é" }, r.Tags);
+    }
 }
