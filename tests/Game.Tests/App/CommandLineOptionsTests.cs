@@ -8,13 +8,14 @@ public class CommandLineOptionsTests
     public void Parses_Every_Option()
     {
         var o = CommandLineOptions.Parse(
-            new[] { "--data-dir", "/tmp/x", "--window", "800X600", "--fullscreen", "--headless", "--autoplay", "3", "--seed", "-7", "--screenshot", "a.png", "--frames", "12", "--bench" },
+            new[] { "--data-dir", "/tmp/x", "--window", "800X600", "--fullscreen", "--autoplay", "3", "--seed", "-7", "--screenshot", "a.png", "--frames", "12", "--bench" },
             out var error)!;
 
         Assert.Null(error);
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.Equal((800, 600), (o.WindowWidth, o.WindowHeight));
-        Assert.True(o.Fullscreen && o.Headless && o.Bench);
+        Assert.True(o.Fullscreen && o.Bench);
+        Assert.False(o.Headless);
         Assert.Equal(3, o.Autoplay);
         Assert.Equal(-7, o.Seed);
         Assert.Equal("a.png", o.ScreenshotPath);
@@ -42,6 +43,38 @@ public class CommandLineOptionsTests
     {
         Assert.Null(CommandLineOptions.Parse(args, out var error));
         Assert.False(string.IsNullOrEmpty(error));
+    }
+
+    [Theory]
+    [InlineData("'--headless', is an option", "--data-dir", "--headless")]
+    [InlineData("'--frames', is an option", "--screenshot", "--frames", "3")]
+    [InlineData("'--help', is an option", "--seed", "--help")]
+    [InlineData("'-h', is an option", "--autoplay", "-h")]
+    [InlineData("'--bench', is an option", "--window", "--bench")]
+    [InlineData("'--fullscreen', is an option", "--craft-demo", "--fullscreen")]
+    [InlineData("cannot be used with --headless", "--headless", "--screenshot", "a.png", "--frames", "3")]
+    [InlineData("cannot be used with --headless", "--screenshot", "a.png", "--headless")]
+    public void An_Option_Never_Takes_Another_Option_As_Its_Value(string message, params string[] args)
+    {
+        Assert.Null(CommandLineOptions.Parse(args, out var error));
+        Assert.Contains(message, error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--seed", "-7", "-7")]
+    [InlineData("--seed", "-0", "0")]
+    [InlineData("--data-dir", "./--headless", "./--headless")]
+    [InlineData("--screenshot", "-", "-")]
+    public void Values_That_Only_Look_Like_Options_Are_Values(string option, string value, string expected)
+    {
+        var o = CommandLineOptions.Parse(new[] { option, value }, out var error);
+        Assert.True(o != null, error);
+        Assert.Equal(expected, option switch
+        {
+            "--seed" => o.Seed?.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--data-dir" => o.DataDir,
+            _ => o.ScreenshotPath,
+        });
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using CarVantrel;
 using Tolmark.Engine.Core;
 using Tolmark.Engine.Platform;
+using Tolmark.Game.Tests.Support;
 
 namespace Tolmark.Game.Tests.Services;
 
@@ -109,7 +110,39 @@ public class RemoteConfigTests : AdTest
         StartAds();
 
         Assert.Equal(3, RemoteConfigReciever.CurrentConfig.RVGetButtonCycleLength);
-        Assert.Contains(Log.Errors, e => e.Contains("more than the 64 KB"));
+        Assert.Contains(Log.Errors, e => e.Contains("remote-config.json is larger than 64 KB"));
+    }
+
+    public static TheoryData<string> Refused => BadFiles.RefusedKinds();
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void A_Refused_File_Leaves_The_Defaults_And_Is_Logged_Once_By_Name(string kind)
+    {
+        var path = Path.Combine(DataDir, "remote-config.json");
+        BadFiles.Make(kind, path);
+        var bytes = BadFiles.HasBytes(kind) ? File.ReadAllBytes(path) : null;
+        Receiver(7);
+        StartAds();
+
+        for (var read = 0; read < 3; read++)
+        {
+            Assert.Equal(7, RemoteConfigReciever.CurrentConfig.RVGetButtonCycleLength);
+        }
+
+        Assert.Single(Log.Errors, e => e.StartsWith("remote-config.json ", StringComparison.Ordinal));
+        BadFiles.AssertSame(kind, path, bytes);
+    }
+
+    [Fact]
+    public void A_File_With_A_Utf8_Byte_Order_Mark_Is_Read()
+    {
+        BadFiles.Make("utf-8 byte-order mark", Path.Combine(DataDir, "remote-config.json"));
+        Receiver(7);
+        StartAds();
+
+        Assert.Equal(5, RemoteConfigReciever.CurrentConfig.RVGetButtonCycleLength);
+        Assert.Empty(Log.Errors);
     }
 
     private static RemoteConfigReciever Receiver(int defaultValue)
