@@ -15,6 +15,8 @@ public sealed class SaveFailureNotice : Behaviour
 
     public float shownSeconds = 8f;
 
+    private const float MaxFrameSeconds = 0.1f;
+
     private GameObject? strip;
     private Text? label;
     private int shownFailures;
@@ -45,7 +47,8 @@ public sealed class SaveFailureNotice : Behaviour
 
     protected override void LateUpdate()
     {
-        clock += Time.UnscaledDeltaTime;
+        // A long frame (a level loading) counts as a short one, so the message is on screen for its whole time.
+        clock += Math.Min(Time.UnscaledDeltaTime, MaxFrameSeconds);
         var failures = TolmarkGameSaver.FailureCount;
         if (failures != shownFailures && TolmarkGameSaver.WriteError is { } reason)
         {
