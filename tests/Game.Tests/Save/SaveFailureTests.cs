@@ -113,6 +113,34 @@ public class SaveFailureTests : GameTest
     }
 
     [TmpfsFact]
+    public void A_Disk_Without_Free_Inodes_Or_Read_Only_Fails_The_Start_Up_Check_And_Keeps_The_Save()
+    {
+        foreach (var (what, reason) in new[] { ("no inodes", "No space left on device"), ("read-only", "Read-only file system") })
+        {
+            using var disk = Tmpfs.Mount(256, 64);
+            Application.SetPersistentDataPath(disk.Path);
+            TolmarkGameSaver.Save.Currency = 77;
+            Assert.True(TolmarkGameSaver.SaveChanged());
+            var good = File.ReadAllBytes(Path.Combine(disk.Path, "Prog", "SData.json"));
+            if (what == "no inodes")
+            {
+                Assert.True(disk.UseUpInodes() > 0);
+            }
+            else
+            {
+                disk.MakeReadOnly();
+            }
+
+            TolmarkGameSaver.Unload();
+            Assert.False(TolmarkGameSaver.CheckSaving(out var error), what);
+            Assert.Contains(reason, error, StringComparison.Ordinal);
+            Assert.Equal(77, TolmarkGameSaver.Save.Currency);
+            Assert.Equal(good, File.ReadAllBytes(Path.Combine(disk.Path, "Prog", "SData.json")));
+            Application.SetPersistentDataPath(DataDir);
+        }
+    }
+
+    [TmpfsFact]
     public void A_Disk_That_Fills_During_Play_Keeps_The_Last_Good_Save_And_Reports_It()
     {
         using var disk = Tmpfs.Mount(64);

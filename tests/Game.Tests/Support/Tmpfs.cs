@@ -15,11 +15,12 @@ public sealed class Tmpfs : IDisposable
     public string Path { get; }
 
     /// <summary>Mounts a tmpfs of <paramref name="kilobytes"/> on a new empty folder.</summary>
-    public static Tmpfs Mount(int kilobytes)
+    public static Tmpfs Mount(int kilobytes, int inodes = 0)
     {
         var dir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tolmark-tmpfs-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        var (code, output) = Run("mount", "-t", "tmpfs", "-o", $"size={kilobytes}k", "tmpfs", dir);
+        var options = inodes > 0 ? $"size={kilobytes}k,nr_inodes={inodes}" : $"size={kilobytes}k";
+        var (code, output) = Run("mount", "-t", "tmpfs", "-o", options, "tmpfs", dir);
         Assert.True(code == 0, $"mount failed: {output}");
         return new Tmpfs(dir);
     }
@@ -44,6 +45,31 @@ public sealed class Tmpfs : IDisposable
         }
 
         return filler;
+    }
+
+    /// <summary>Uses up every free inode with empty files; returns how many were made.</summary>
+    public int UseUpInodes()
+    {
+        var made = 0;
+        try
+        {
+            while (true)
+            {
+                File.WriteAllBytes(System.IO.Path.Combine(Path, $"inode-{made}"), []);
+                made++;
+            }
+        }
+        catch (IOException)
+        {
+            return made;
+        }
+    }
+
+    /// <summary>Makes the file system read-only.</summary>
+    public void MakeReadOnly()
+    {
+        var (code, output) = Run("mount", "-o", "remount,ro", Path);
+        Assert.True(code == 0, $"remount failed: {output}");
     }
 
     public void Dispose()
