@@ -17,6 +17,7 @@ public sealed class CommandLineOptions
         "  --autoplay N        a built-in player plays N complete runs, prints one JSON line per run, then exits\n" +
         "  --seed S            seed for repeatable autoplay runs\n" +
         "  --screenshot PATH   save frame N (see --frames) as a PNG and exit; with --autoplay, the last run's finish\n" +
+        "                      (needs a window: refused with --headless)\n" +
         "  --frames N          exit after N frames\n" +
         "  --bench             play a fixed autoplay run and print frame, physics and memory figures\n" +
         "  --sample            show the engine's sample scene instead of the game\n" +
@@ -26,7 +27,10 @@ public sealed class CommandLineOptions
         "  --launch-demo-flight  the launch yard, the car pulled back and thrown by itself\n" +
         "  --craft-demo STAGE  the game opened on the craft screen at STAGE (front, back, front-wheels, back-wheels),\n" +
         "                      with a prepared save in its own data folder unless --data-dir is given\n" +
-        "  --crash-demo        a crash yard: a car thrown into boxes, glass and a barrier, seen from the side\n";
+        "  --crash-demo        a crash yard: a car thrown into boxes, glass and a barrier, seen from the side\n" +
+        "\n" +
+        "Exit codes: 0 done, 1 no window, 2 bad command line, 3 the data folder or save cannot be written,\n" +
+        "4 autoplay unfinished, 5 progress could not be saved, 6 the screenshot could not be written.\n";
 
     public bool Help { get; private set; }
 
