@@ -5,8 +5,10 @@ namespace Orvex.GameSaver;
 /// <summary>
 /// The JSON file store under the persistent data folder. Every write goes to a temporary file in the same
 /// folder, is flushed to the disk and then replaces the target in one rename, so a crash or power loss in the
-/// middle of a write leaves either the old file or the new one, never a torn one. A file that does not parse
-/// is logged, kept aside under "NAME.corrupt.json" and reported as absent. Main thread only.
+/// middle of a write leaves either the old file or the new one, never a torn one. Files are read through
+/// <see cref="FileReader"/>: one that is refused (not a regular file, over 1 MB, not UTF-8, unreadable) or does not
+/// parse is logged once, kept aside unchanged under "NAME.corrupt.json" (renamed, so its bytes stay as they were)
+/// and reported as absent. Main thread only.
 /// </summary>
 public static class JsonSaver
 {
