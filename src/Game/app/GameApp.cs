@@ -84,6 +84,10 @@ public static class GameApp
     private static int RunGame(CommandLineOptions options)
     {
         using var host = new EngineHost();
+        if (options.Seed.HasValue)
+        {
+            Physics.Deterministic = true;
+        }
         RaylibWindow? window = null;
         if (!options.Headless)
         {
