@@ -7,11 +7,17 @@ namespace CarVantrel.App;
 
 /// <summary>
 /// The built-in player: plays complete runs through the real interface (start screen, sometimes the craft screen,
-/// the slingshot drag, steering while the car flies, the finish) with a virtual finger and keys, and prints one
-/// JSON line per finished run. It lives across scene reloads and quits the game after the last run.
+/// the slingshot drag, steering while the car flies, the finish, any advert on the way) with a virtual finger and
+/// keys, and prints one JSON line per run. Its throws are drawn uniformly over the slingshot's whole pull and aim
+/// range, so its results show what throws really give. It lives across scene reloads and quits the game after the
+/// last run. Every choice comes from its own seeded generator and every wait is in game frames, so a headless run
+/// with a seed repeats line for line.
 /// </summary>
 public sealed partial class AutoplayPlayer : Behaviour
 {
+    /// <summary>The cause reported for a throw that never left the slingshot (the run is restarted).</summary>
+    public const string NoLaunchCause = "no launch";
+
     /// <summary>Runs to play; 0 plays until the game is closed.</summary>
     public int runs = 1;
 
@@ -24,8 +30,14 @@ public sealed partial class AutoplayPlayer : Behaviour
     /// <summary>Quit the game after the last run; off when the shell wants to do something first (a screenshot).</summary>
     public bool quitWhenDone = true;
 
-    /// <summary>Longest a run may take in game seconds before the player gives up on it and reports it unfinished.</summary>
-    public float runTimeout = 90f;
+    /// <summary>Longest a run may take in game seconds before the player gives up on it (the level's own time limit should end it first).</summary>
+    public float runTimeout = 120f;
+
+    /// <summary>Seconds after the release within which the car must have left the slingshot.</summary>
+    public float launchTimeout = 8f;
+
+    /// <summary>Longest the player waits on any other screen (adverts aside) before it restarts the level.</summary>
+    public float screenTimeout = 40f;
 
     private const float RetryAfterSeconds = 3f;
 
@@ -35,10 +47,15 @@ public sealed partial class AutoplayPlayer : Behaviour
     private GameState _seenState = (GameState)(-1);
     private float _stateTime;
     private float _thrownAt;
-    private int _brokenParts;
+    private float _releasedAt = -1f;
     private bool _actedInState;
     private float _actedAt;
     private Coroutine? _action;
+    private Throw _throw;
+    private RunEndReport? _report;
+    private float _reportSeconds;
+    private float _reportDamage;
+    private bool _recorded;
 
     /// <summary>Raised with each finished run's result.</summary>
     public event Action<AutoplayRunResult>? RunFinished;
@@ -52,10 +69,19 @@ public sealed partial class AutoplayPlayer : Behaviour
     {
         _random = new System.Random(seed);
         _pointer = new AutoplayPointer();
+        GameController.RunEnded += OnRunEnded;
     }
+
+    protected override void OnDestroy() => GameController.RunEnded -= OnRunEnded;
 
     protected override void Update()
     {
+        // An advert covers the game and takes every touch: it is watched and collected before anything else.
+        if (HandleAdvert())
+        {
+            return;
+        }
+
         var state = GameStateController.CurrentGameState;
         if (state != _seenState)
         {
@@ -79,12 +105,7 @@ public sealed partial class AutoplayPlayer : Behaviour
             }
         }
 
-        if (state == GameState.Game && _stateTime > runTimeout)
-        {
-            Debug.LogWarning($"Autoplay: run {_results.Count + 1} did not finish in {runTimeout} s of game time; restarting it");
-            _actedInState = true;
-            FindController()?.RestartClicked();
-        }
+        CheckStalls(state);
     }
 
     private void OnStateEntered(GameState state)
@@ -92,6 +113,8 @@ public sealed partial class AutoplayPlayer : Behaviour
         _seenState = state;
         _stateTime = 0f;
         _actedInState = false;
+        _releasedAt = -1f;
+        Debug.Log($"Autoplay: {state}");
         if (_action != null)
         {
             StopCoroutine(_action);
@@ -103,8 +126,11 @@ public sealed partial class AutoplayPlayer : Behaviour
         if (state == GameState.Game)
         {
             _thrownAt = Time.TimeSinceStart;
-            _brokenParts = 0;
-            SubscribeToBreakage();
+        }
+        else if (state is GameState.Idle or GameState.StartScreen)
+        {
+            _report = null;
+            _recorded = false;
         }
     }
 
@@ -121,7 +147,7 @@ public sealed partial class AutoplayPlayer : Behaviour
                 _actedInState = true;
                 _action = StartCoroutine(PlayCraftScreen());
                 break;
-            case GameState.Slingshot when _stateTime > 0.8f:
+            case GameState.Slingshot when _stateTime > 0.8f && _releasedAt < 0f:
                 _actedInState = true;
                 _action = StartCoroutine(Launch());
                 break;
@@ -131,9 +157,60 @@ public sealed partial class AutoplayPlayer : Behaviour
                 break;
             case GameState.Finished when _stateTime > 1.2f:
                 _actedInState = true;
-                Record();
+                if (!_recorded)
+                {
+                    _recorded = true;
+                    Record(_report, null);
+                }
+
                 _action = StartCoroutine(Continue());
                 break;
+        }
+    }
+
+    // Nothing may hold the player for good: a throw that never leaves the slingshot, a run that never ends or a
+    // screen that never moves on is reported and the level restarted.
+    private void CheckStalls(GameState state)
+    {
+        if (state == GameState.Slingshot && _releasedAt >= 0f && _stateTime - _releasedAt > launchTimeout)
+        {
+            Debug.LogWarning($"Autoplay: run {_results.Count + 1}: the car did not leave the slingshot in {launchTimeout} s after the release (pull {Fmt(_throw.Pull)} m, aim {Fmt(_throw.Aim)}°); restarting the level");
+            _releasedAt = -1f;
+            Record(null, NoLaunchCause);
+            Restart();
+        }
+        else if (state == GameState.Game && _stateTime > runTimeout)
+        {
+            Debug.LogWarning($"Autoplay: run {_results.Count + 1} did not end in {runTimeout} s of game time; restarting it");
+            Restart();
+        }
+        else if (state == GameState.Slingshot && _releasedAt < 0f && _stateTime > screenTimeout)
+        {
+            Debug.LogWarning($"Autoplay: run {_results.Count + 1}: the slingshot did not take the car in {screenTimeout} s; restarting the level");
+            Record(null, NoLaunchCause);
+            Restart();
+        }
+        else if (state != GameState.Game && state != GameState.Slingshot && _stateTime > screenTimeout)
+        {
+            Debug.LogWarning($"Autoplay: the {state} screen did not move on in {screenTimeout} s; restarting the level");
+            Restart();
+        }
+    }
+
+    private void Restart()
+    {
+        _stateTime = 0f;
+        _actedInState = true;
+        _pointer?.Release();
+        _pointer?.ReleaseKeys();
+        var controller = FindController();
+        if (controller != null)
+        {
+            controller.TriggerRestart();
+        }
+        else
+        {
+            SceneManager.LoadScene(SceneManager.GetActiveScene().BuildIndex, LoadSceneMode.Single);
         }
     }
 
@@ -146,7 +223,20 @@ public sealed partial class AutoplayPlayer : Behaviour
             yield break;
         }
 
+        // A click never lands on an advert that came up meanwhile.
+        while (AdvertShowing)
+        {
+            yield return null;
+        }
+
+        if (!button.IsAlive() || !button.IsActiveAndEnabled)
+        {
+            _action = null;
+            yield break;
+        }
+
         var at = AutoplayPointer.CentreOf((Tolmark.Engine.UI.RectTransform)button.Transform);
+        Debug.Log($"Autoplay: clicks '{button.Name}'");
         _pointer!.Press(at);
         yield return null;
         yield return null;
@@ -189,7 +279,7 @@ public sealed partial class AutoplayPlayer : Behaviour
         for (var tries = 0; tries < 600; tries++)
         {
             var next = AutoplayPointer.FindButton("CONTINUE", "NEXT", "CLAIM", "RETRY");
-            if (next != null)
+            if (next != null && !AdvertShowing)
             {
                 yield return Click(next);
                 break;
@@ -199,13 +289,26 @@ public sealed partial class AutoplayPlayer : Behaviour
         }
 
         _action = null;
+        QuitWhenDone();
+    }
+
+    private void QuitWhenDone()
+    {
         if (quitWhenDone && runs > 0 && _results.Count >= runs)
         {
             Application.Quit();
         }
     }
 
-    private void Record()
+    private void OnRunEnded(RunEndReport report)
+    {
+        _report = report;
+        _reportSeconds = Time.TimeSinceStart - _thrownAt;
+        _reportDamage = ScoreCounter.Current?.Damage ?? 0f;
+    }
+
+    /// <summary>One result line: the game's own report of the run's end, or a run that never started (<paramref name="failure"/>).</summary>
+    private void Record(RunEndReport? report, string? failure)
     {
         var score = ScoreCounter.Current;
         var info = LevelSequencer.LevelInfo;
@@ -216,19 +319,33 @@ public sealed partial class AutoplayPlayer : Behaviour
             sequence = info.Sequence,
             bonus = LevelSequencer.IsBonusLevel,
             car = DescribeCar(),
-            score = score?.CurrentRunScore ?? 0f,
-            damage = score?.Damage ?? 0f,
-            brokenParts = _brokenParts,
-            targetReached = score != null && score.CurrentRunScore >= score.TargetScore,
-            seconds = Time.TimeSinceStart - _thrownAt,
+            pull = Round(_throw.Pull),
+            aim = Round(_throw.Aim),
+            score = report?.Score ?? score?.CurrentRunScore ?? 0f,
+            scoreBeforeLaunch = report?.ScoreBeforeLaunch ?? score?.CurrentRunScore ?? 0f,
+            damage = report != null ? _reportDamage : score?.Damage ?? 0f,
+            brokenParts = report?.PartsBroken ?? 0,
+            targetReached = report?.TargetReached ?? false,
+            cause = failure ?? report?.CauseName ?? "unknown",
+            seconds = report != null ? _reportSeconds : 0f,
             heapMB = GC.GetTotalMemory(true) / (1024f * 1024f),
         };
         _results.Add(result);
         Output?.Invoke(JsonUtility.ToJson(result));
         RunFinished?.Invoke(result);
+        _throw = default;
+        if (failure != null)
+        {
+            QuitWhenDone();
+        }
     }
 
     private static GameController? FindController() => GameObject.FindObjectOfType<GameController>();
 
     private static string Fmt(float f) => f.ToString("0.##", CultureInfo.InvariantCulture);
+
+    private static float Round(float f) => MathF.Round(f, 3);
+
+    /// <summary>The throw of the current run: pull back in metres, aim in degrees right of straight ahead.</summary>
+    private record struct Throw(float Pull, float Aim);
 }

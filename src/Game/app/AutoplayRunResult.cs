@@ -9,10 +9,28 @@ public sealed class AutoplayRunResult
     public int sequence;
     public bool bonus;
     public string car = string.Empty;
+
+    /// <summary>How far the car was pulled back behind the slingshot, metres.</summary>
+    public float pull;
+
+    /// <summary>The throw's aim after the drag, degrees right of straight down the level.</summary>
+    public float aim;
+
     public float score;
+
+    /// <summary>Points counted before the car left the slingshot (an honest score has none).</summary>
+    public float scoreBeforeLaunch;
+
     public float damage;
+
+    /// <summary>Parts of the player's car that broke during the run.</summary>
     public int brokenParts;
+
     public bool targetReached;
+
+    /// <summary>What ended the run: "finish", "bounds", "time limit", or "no launch" when the car never left the slingshot.</summary>
+    public string cause = string.Empty;
+
     public float seconds;
 
     /// <summary>Managed heap still in use after the run (after a full collection), in megabytes: a leak across reloads shows as growth.</summary>

@@ -15,7 +15,7 @@ public sealed class CommandLineOptions
         "  --fullscreen        start in full screen (F11 or Alt+Enter toggles it)\n" +
         "  --headless          run without a window: same simulation, as fast as it can\n" +
         "  --autoplay N        a built-in player plays N complete runs, prints one JSON line per run, then exits\n" +
-        "  --seed S            seed for repeatable autoplay runs\n" +
+        "  --seed S            seed for repeatable runs (with --headless, the same lines every time)\n" +
         "  --screenshot PATH   save frame N (see --frames) as a PNG and exit; with --autoplay, the last run's finish\n" +
         "                      (needs a window: refused with --headless)\n" +
         "  --frames N          exit after N frames\n" +

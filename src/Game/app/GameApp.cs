@@ -95,6 +95,12 @@ public static class GameApp
     private static int RunGame(CommandLineOptions options)
     {
         using var host = new EngineHost();
+        if (options.Seed.HasValue)
+        {
+            // A seed asks for a repeatable run: contacts are solved in a fixed order, whatever the worker threads do.
+            Physics.Deterministic = true;
+        }
+
         RaylibWindow? window = null;
         if (!options.Headless)
         {

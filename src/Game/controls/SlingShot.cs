@@ -83,6 +83,11 @@ public class SlingShot : CarDependent
 
     public Vector3 AimDirection => aimDirection;
 
+    /// <summary>The shortest and the longest pull behind the slingshot, metres.</summary>
+    public float MinPullback => minSlingshotPullback;
+
+    public float MaxPullback => maxSlingshotPullback;
+
     public LevelConfig? LevelConfig
     {
         get => levelConfig;

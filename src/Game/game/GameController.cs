@@ -61,11 +61,16 @@ public partial class GameController : Behaviour
     }
 
     /// <summary>The slingshot released the car: the run is on.</summary>
-    public void CarThrown() => SetState(GameState.Game);
+    public void CarThrown()
+    {
+        BeginRunReport();
+        SetState(GameState.Game);
+    }
 
-    /// <summary>The level's finish condition fired, or the car left the level.</summary>
+    /// <summary>The level's finish condition fired, the car left the level, or the run reached its time limit.</summary>
     public void LevelFinished(TolmarkLevel level)
     {
+        EndRunReport(level);
         levelSequencer?.LevelFinished();
         SetState(GameState.Finished);
     }

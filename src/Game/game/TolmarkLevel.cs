@@ -3,13 +3,17 @@ namespace CarVantrel;
 /// <summary>
 /// The root behaviour of a level scene. At load it wires its finish condition and initialises its additional
 /// behaviours; when the run begins it runs the additionals and starts checking the condition; when the
-/// condition is met, or the car leaves the bounds during play, it closes the run once: score counting stops,
+/// condition is met, the car leaves the bounds during play, or the run has lasted <see cref="runTimeLimit"/>, it
+/// closes the run once: score counting stops,
 /// the level's finish multiplier is applied, the game controller is told, the camera straightens and the
 /// countdown stops.
 /// </summary>
 public class TolmarkLevel : LevelBase
 {
     public bool startLevelFromSlingshotState;
+
+    /// <summary>Longest run, in seconds of game time from the launch; the run ends by the time limit then. 0: no limit.</summary>
+    public float runTimeLimit = 60f;
 
     private LevelFinishCondition? finishCondition;
     private LevelBounds? bounds;
@@ -71,6 +75,10 @@ public class TolmarkLevel : LevelBase
         }
 
         finishCondition?.StartChecking();
+        if (runTimeLimit > 0f)
+        {
+            StartCoroutine(EndAtTimeLimit());
+        }
     }
 
     /// <summary>The bounds' trigger handler: a car collider leaving the level during play ends the run, once.</summary>
@@ -107,8 +115,22 @@ public class TolmarkLevel : LevelBase
 
     private void FinishByCondition() => Finish(LevelFinishCause.Condition);
 
+    private System.Collections.IEnumerator EndAtTimeLimit()
+    {
+        yield return new WaitForSeconds(runTimeLimit);
+        if (!IsFinished && GameStateController.CurrentGameState == GameState.Game)
+        {
+            Finish(LevelFinishCause.TimeLimit);
+        }
+    }
+
     private void Finish(LevelFinishCause cause)
     {
+        if (IsFinished)
+        {
+            return;
+        }
+
         IsFinished = true;
         FinishedBy = cause;
         var config = LevelConfig;

@@ -11,9 +11,6 @@ public static class ArrayExtensions
 {
     private const string TrimRangeError = "Start or End index was out of range, returning empty array";
 
-    // The package's own generator, seeded from the clock once, for shuffles.
-    private static readonly Random Generator = new(Environment.TickCount);
-
     public static bool IsNullOrEmpty<T>(this IList<T>? list) => list == null || list.Count == 0;
 
     /// <summary>0 ≤ value &lt; count; false for a missing list.</summary>
@@ -192,13 +189,13 @@ public static class ArrayExtensions
     /// <summary>A uniformly chosen element, drawn with the engine's generator. The list must not be empty.</summary>
     public static T Random<T>(this IList<T> list) => list[Rand.Range(0, list.Count)];
 
-    /// <summary>Shuffles in place, walking from the back (Fisher–Yates).</summary>
+    /// <summary>Shuffles in place, walking from the back (Fisher–Yates), with the engine's generator (seeded runs repeat).</summary>
     public static void Shuffle<T>(this IList<T> list)
     {
         var n = list.Count;
         while (n > 1)
         {
-            var k = Generator.Next(n);
+            var k = Rand.Range(0, n);
             n--;
             (list[k], list[n]) = (list[n], list[k]);
         }

@@ -28,6 +28,9 @@ public sealed class LocalAdOverlay : Behaviour
 
     public bool IsBannerShowing => parts?.Banner.ActiveSelf ?? false;
 
+    /// <summary>The advert on screen, or null.</summary>
+    public LocalAdSession? Session => IsScreenShowing && service.IsAlive() ? service!.Current : null;
+
     /// <summary>The close (or skip) button of the full-screen advert.</summary>
     public Button? CloseButton => parts?.CloseButton;
 

@@ -45,6 +45,9 @@ public sealed partial class LocalAdService : Behaviour
         }
     }
 
+    /// <summary>The running service, or null before anything asked for it (looking does not start one).</summary>
+    public static LocalAdService? Existing => instance.IsAlive() ? instance : null;
+
     /// <summary>Raised once, when the service has started.</summary>
     public event Action? Initialized;
 

@@ -74,6 +74,64 @@ public class MeshDeformerTests : GameTest
     }
 
     [Fact]
+    public void A_Dent_Is_Applied_In_The_Frame_After_Its_Hit_Whether_Or_Not_The_Worker_Is_Done()
+    {
+        // Repeatable runs need the frame that shows a dent to follow from the game's clock alone: the frame after
+        // the hit waits for a worker that is not done (a mesh dense enough that its pass outlasts a test frame),
+        // and a worker done early changes nothing before that frame.
+        foreach (var waitForWorker in new[] { false, true })
+        {
+            var panel = DensePanel();
+            Host.Step(1);
+            var vertices = (Vector3[])panel.MeshFilter!.Mesh.Vertices.Clone();
+            panel.StartCoroutine(panel.GetDeformAsyncEnumerator(new Vector3(0f, 0f, 0.05f), HeadOn * MeshDeformer.ForceScale));
+            if (waitForWorker)
+            {
+                Assert.True(SpinWait.SpinUntil(() => panel.WorkerFinished, 5000));
+                Assert.Equal(vertices, panel.MeshFilter.Mesh.Vertices);
+            }
+
+            Host.Step(DeformableMesh.ApplyAfterFrames);
+            Assert.True(panel.Damage > 0f, $"the dent was not applied in the frame after its hit (worker waited for: {waitForWorker})");
+            Assert.NotEqual(vertices, panel.MeshFilter.Mesh.Vertices);
+            EngineObject.Destroy(panel.GameObject);
+        }
+    }
+
+    // A flat square metre of 600 x 600 vertices facing -z.
+    private static DeformableMesh DensePanel()
+    {
+        const int n = 600;
+        var vertices = new Vector3[n * n];
+        for (var y = 0; y < n; y++)
+        {
+            for (var x = 0; x < n; x++)
+            {
+                vertices[(y * n) + x] = new Vector3((x / (n - 1f)) - 0.5f, (y / (n - 1f)) - 0.5f, 0f);
+            }
+        }
+
+        var triangles = new int[(n - 1) * (n - 1) * 6];
+        var t = 0;
+        for (var y = 0; y < n - 1; y++)
+        {
+            for (var x = 0; x < n - 1; x++)
+            {
+                var i = (y * n) + x;
+                (triangles[t], triangles[t + 1], triangles[t + 2]) = (i, i + n, i + 1);
+                (triangles[t + 3], triangles[t + 4], triangles[t + 5]) = (i + 1, i + n, i + n + 1);
+                t += 6;
+            }
+        }
+
+        var go = new GameObject("Dense Panel");
+        go.AddComponent<MeshFilter>().SharedMesh = new Mesh("dense") { Vertices = vertices, Triangles = triangles };
+        var panel = go.AddComponent<DeformableMesh>();
+        panel.Initialize();
+        return panel;
+    }
+
+    [Fact]
     public void Average_Counts_A_Destroyed_Mesh_As_Fully_Damaged()
     {
         var rig = DamageRig.Build(Vector3.Zero, panels: 2);

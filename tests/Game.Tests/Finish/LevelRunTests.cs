@@ -187,4 +187,44 @@ public class LevelRunTests : GameTest
         Assert.Equal(LevelFinishCause.OutOfBounds, level.FinishedBy);
         Assert.InRange(body.Position.X, 11f, 20f);
     }
+
+    [Fact]
+    public void The_Time_Limit_Ends_A_Run_Nothing_Else_Ends_And_Every_End_Writes_One_Log_Line()
+    {
+        var config = new GameObject("config").AddComponent<LevelConfig>();
+        var states = new GameObject("states").AddComponent<GameStateController>();
+        states.stateInfo = Enum.GetValues<GameState>().Select(s => new StateObjectInfo((int)s)).ToArray();
+        config.gameController = new GameObject("controller").AddComponent<GameController>();
+        config.gameController.stateController = states;
+        config.scoreCounter = new GameObject("score").AddComponent<ScoreCounter>();
+        config.scoreCounter.SetNewTargetScore(300f);
+        var level = EngineObject.Instantiate(GameObject.CreateTemplate("bare").With(g => g.AddComponent<TolmarkLevel>())).GetComponent<TolmarkLevel>()!;
+        level.runTimeLimit = 0.5f;
+        level.Initialize(config);
+        RunEndReport? reported = null;
+        void OnEnded(RunEndReport r) => reported = r;
+        GameController.RunEnded += OnEnded;
+        try
+        {
+            // Points counted before the launch are reported as such.
+            config.scoreCounter.AddScoreByType(ScoreType.CarDamage, 0.25f);
+            Host.Step(1);
+            config.gameController.CarThrown();
+            level.StartLevel();
+            Host.Step(20);
+            Assert.False(level.IsFinished);
+
+            Assert.True(Host.RunUntil(() => level.IsFinished, 30), "the time limit did not end the run");
+            Assert.Equal(LevelFinishCause.TimeLimit, level.FinishedBy);
+            Assert.Equal(GameState.Finished, GameStateController.CurrentGameState);
+            Assert.NotNull(reported);
+            Assert.Equal(25f, reported!.Value.ScoreBeforeLaunch);
+            var lines = Log.Messages.Select(m => m.Text).Where(t => t.StartsWith("Run ended:", StringComparison.Ordinal)).ToList();
+            Assert.Equal(new[] { "Run ended: level 1-1, score 25, target 300 missed, cause time limit, parts broken 0" }, lines);
+        }
+        finally
+        {
+            GameController.RunEnded -= OnEnded;
+        }
+    }
 }

@@ -6,6 +6,10 @@ namespace CarVantrel;
 /// A deformable mesh of the car. A dent runs its vertex pass on the thread pool; the main thread
 /// then sets the vertices, recomputes normals and bounds and hands the mesh to its collider again.
 /// Damage (0 to 1) is the used share of the possible displacement.
+/// <para>
+/// A dent started in frame N is applied in frame N + <see cref="ApplyAfterFrames"/>, waiting for the worker then
+/// if it is not done: when a dent shows never depends on thread timing, so a seeded run repeats exactly.
+/// </para>
 /// </summary>
 public sealed class DeformableMesh : Behaviour
 {
@@ -16,10 +20,11 @@ public sealed class DeformableMesh : Behaviour
     public float outDamage = 0.9f;
     public float maxDeformation = 0.25f;
 
+    /// <summary>Frames from the hit to the frame its dent is applied in.</summary>
+    public const int ApplyAfterFrames = 1;
+
     private DentPass? pass;
-    private Vector3[]? asyncVertexBufer;
-    private bool deformationApplied;
-    private Task? worker;
+    private Task<bool>? worker;
     private MeshFilter? meshFilter;
     private MeshCollider? meshCollider;
     private HullProxy? hullProxy;
@@ -82,34 +87,26 @@ public sealed class DeformableMesh : Behaviour
 
         var vertices = mesh.Vertices.ToArray();
         var job = pass;
-        var task = Task.Run(() =>
-        {
-            deformationApplied = job.Run(vertices, localContactPoint, localContactForce);
-            asyncVertexBufer = vertices;
-        });
-
+        var task = Task.Run(() => job.Run(vertices, localContactPoint, localContactForce));
         worker = task;
 
-        // The worker has one frame; if the pool was busy, the next frame waits for it, so a dent always shows
-        // within two frames of the hit (the pass itself takes a fraction of a millisecond).
-        yield return null;
-        if (!task.IsCompleted)
+        // The pass takes a fraction of a millisecond; a busy pool only makes the frame that applies it wait.
+        for (var i = 0; i < ApplyAfterFrames; i++)
         {
-            task.Wait();
+            yield return null;
         }
 
+        var dented = task.Result;
         damage = job.Damage;
-        if (deformationApplied && asyncVertexBufer != null && this.IsAlive())
+        if (dented && this.IsAlive())
         {
-            ApplyVertices(mesh, asyncVertexBufer);
+            ApplyVertices(mesh, vertices);
         }
 
-        asyncVertexBufer = null;
         worker = null;
         OnDeformFinished?.Invoke();
-        if (deformationApplied)
+        if (dented)
         {
-            deformationApplied = false;
             OnDamageChanged?.Invoke(this, Damage);
         }
     }
