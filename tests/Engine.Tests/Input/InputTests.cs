@@ -30,6 +30,52 @@ public class InputTests : EngineTest
         Assert.Equal(0, EngineInput.TouchCount);
     }
 
+    [Fact]
+    public void A_Tap_Shorter_Than_A_Frame_Shows_As_Down_Then_Up()
+    {
+        var v = EngineInput.Virtual!;
+        var seen = new List<string>();
+        void Frame()
+        {
+            Host.Step();
+            seen.Add($"{(EngineInput.GetMouseButtonDown(0) ? "D" : "-")}{(EngineInput.GetMouseButton(0) ? "H" : "-")}{(EngineInput.GetMouseButtonUp(0) ? "U" : "-")}"
+                + $"{(EngineInput.GetKeyDown(Key.Escape) ? "d" : "-")}{(EngineInput.GetKeyUp(Key.Escape) ? "u" : "-")}");
+        }
+
+        v.Click(new Vector2(30, 40));
+        v.Tap(Key.Escape);
+        Frame();
+        Frame();
+        Frame();
+
+        // A double click inside one frame: two presses, each seen.
+        v.Click(new Vector2(30, 40));
+        v.Click(new Vector2(30, 40));
+        Frame();
+        Frame();
+        Frame();
+        Frame();
+        Frame();
+
+        Assert.Equal(new[] { "DH-d-", "--U-u", "-----", "DH---", "--U--", "DH---", "--U--", "-----" }, seen);
+        Assert.Equal(new Vector2(30, 40), EngineInput.MousePosition);
+    }
+
+    [Fact]
+    public void A_Source_That_Reports_Only_Held_State_Still_Works()
+    {
+        var source = new HeldOnlySource();
+        EngineInput.SetSource(source);
+        source.Held = true;
+        Host.Step();
+        Assert.True(EngineInput.GetMouseButtonDown(0));
+        Host.Step();
+        Assert.True(EngineInput.GetMouseButton(0));
+        source.Held = false;
+        Host.Step();
+        Assert.True(EngineInput.GetMouseButtonUp(0));
+    }
+
     [Theory]
     [InlineData("space", Key.Space)]
     [InlineData("Left Shift", Key.LeftShift)]
@@ -52,5 +98,12 @@ public class InputTests : EngineTest
         Host.Step();
         Assert.False(EngineInput.GetKeyDown(name));
         Assert.True(EngineInput.GetKey(name));
+    }
+
+    private sealed class HeldOnlySource : IInputSource
+    {
+        public bool Held { get; set; }
+
+        public void Poll(InputState state) => state.SetButton(0, Held);
     }
 }
