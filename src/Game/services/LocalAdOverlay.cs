@@ -17,11 +17,16 @@ public sealed class LocalAdOverlay : Behaviour
     /// <summary>Draw order of the overlay's canvas: above every game screen.</summary>
     public const int SortingOrder = 30000;
 
+    private static LocalAdOverlay? shown;
+
     private LocalAdService? service;
     private LocalAdOverlayBuilder.Parts? parts;
 
     // What the texts show now; they are rewritten only when this changes (once a second, not every frame).
     private (AdKind Kind, bool Done, int Seconds) shownTexts = (AdKind.Interstitial, false, -1);
+
+    /// <summary>Some overlay's full-screen advert is on screen (as of its last refresh): it takes the back key.</summary>
+    public static bool IsAdvertOnScreen => shown.IsAlive() && shown!.IsScreenShowing;
 
     /// <summary>The full-screen advert is on screen.</summary>
     public bool IsScreenShowing => parts?.Screen.ActiveSelf ?? false;
@@ -57,7 +62,17 @@ public sealed class LocalAdOverlay : Behaviour
         return overlay;
     }
 
-    protected override void LateUpdate() => Refresh();
+    protected override void LateUpdate()
+    {
+        // Esc or Backspace closes the advert where its close (or skip, or collect) button is on screen.
+        if (BackKey.Pressed && IsScreenShowing && parts != null
+            && (parts.CloseButton.GameObject.ActiveSelf || parts.CollectButton.GameObject.ActiveSelf))
+        {
+            CloseClicked();
+        }
+
+        Refresh();
+    }
 
     /// <summary>Brings the interface in line with the service's advert and banner.</summary>
     public void Refresh()
@@ -71,6 +86,15 @@ public sealed class LocalAdOverlay : Behaviour
         SetActive(parts.Banner, service.IsAlive() && service.IsBannerShowing);
         var showing = session is { IsStarted: true, IsOpen: true };
         SetActive(parts.Screen, showing);
+        if (showing)
+        {
+            shown = this;
+        }
+        else if (shown == this)
+        {
+            shown = null;
+        }
+
         if (!showing)
         {
             shownTexts = (AdKind.Interstitial, false, -1);
