@@ -57,8 +57,16 @@ public sealed class LocalAdOverlay : Behaviour
         overlay.parts.CollectButton.OnClick.AddListener(overlay.CloseClicked);
         overlay.parts.Card.OnClick.AddListener(overlay.AdvertClicked);
         overlay.parts.BannerButton.OnClick.AddListener(static () => Debug.Log("Ads: banner clicked"));
+        // The banner keeps to the game's portrait column, where the screens leave room for it at the bottom; the
+        // full-screen advert stays over the whole window, so no touch beside the column reaches the game.
+        var bannerRoot = new GameObject("LocalAdBanner");
+        var bannerCanvas = bannerRoot.AddComponent<Canvas>();
+        bannerCanvas.SortingOrder = SortingOrder - 1;
+        bannerCanvas.ColumnAspect = UiFactory.PortraitAspect;
+        overlay.parts.Banner.Transform.SetParent(bannerRoot.Transform, false);
         overlay.Refresh();
         DontDestroyOnLoad(root);
+        DontDestroyOnLoad(bannerRoot);
         return overlay;
     }
 
