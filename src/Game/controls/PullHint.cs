@@ -12,6 +12,7 @@ public class PullHint : Behaviour
     public Text? text;
 
     private SlingShot? slingshot;
+    private TolmarkLevel? searchedLevel;
 
     /// <summary>Whether the hint belongs on screen for a slingshot in this state.</summary>
     public static bool ShouldShow(SlingShot? slingshot) => slingshot.IsAlive() && slingshot!.InputActive && !slingshot.Thrown;
@@ -35,23 +36,16 @@ public class PullHint : Behaviour
         }
     }
 
-    // The level hands its slingshot to the car holder with the car's other dependents.
+    // The slingshot is part of the level scene; looked up again only when another level is loaded.
     private SlingShot? FindSlingshot()
     {
-        var holder = levelConfig.IsAlive() ? levelConfig!.CarHolder : null;
-        if (!holder.IsAlive())
+        var level = levelConfig.IsAlive() ? levelConfig!.Level : null;
+        if (!level.IsAlive() || ReferenceEquals(level, searchedLevel))
         {
             return null;
         }
 
-        foreach (var dependent in holder!.carDependents)
-        {
-            if (dependent is SlingShot s && s.IsAlive())
-            {
-                return s;
-            }
-        }
-
-        return null;
+        searchedLevel = level;
+        return level!.GameObject.GetComponentInChildren<SlingShot>();
     }
 }
