@@ -13,10 +13,13 @@ public static class ScoreHudBuilder
 {
     public static readonly Color Ink = Color.White;
     public static readonly Color Shade = new(0.05f, 0.06f, 0.09f, 0.72f);
-    public static readonly Color BarBack = new(0.05f, 0.06f, 0.09f, 0.68f);
+    public static readonly Color BarBack = new(0.05f, 0.06f, 0.09f, 0.8f);
     public static readonly Color BarEdge = new(1f, 1f, 1f, 0.85f);
     public static readonly Color BarFill = Color.FromHex("#FFC23A");
     public static readonly Color Accent = Color.FromHex("#3BB273");
+
+    // Canvas units the results' dim reaches beyond the column on each axis.
+    private const float ResultsDimOverscan = 20000f;
 
     /// <summary>The game states in which the run's score, target and bar mean something: the run and its end.</summary>
     public static bool ShowsRunHud(GameState state) => state is GameState.Slingshot or GameState.Game or GameState.Finished;
@@ -204,6 +207,10 @@ public static class ScoreHudBuilder
     {
         var screen = UiFactory.Panel(parent, "RunResults", new Color(0.02f, 0.03f, 0.05f, 0.78f), 0f);
         screen.RectTransform.Stretch();
+
+        // The interface keeps to a portrait column; the dim reaches far past it, so in a wide window it still covers
+        // (and takes the touches of) the whole picture around the card.
+        screen.RectTransform.SizeDelta = new Vector2(ResultsDimOverscan, ResultsDimOverscan);
         var card = UiFactory.Panel(screen.Transform, "Card", Color.FromHex("#1C2F4A"), 56f);
         UiFactory.Place(card.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 900f));
         var title = UiFactory.NamedLabel(card.Transform, "Title", "Run over", 80f, Ink, FontStyle.Bold);
