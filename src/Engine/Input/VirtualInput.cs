@@ -5,7 +5,9 @@ namespace Tolmark.Engine.Input;
 /// <summary>
 /// Scripted input for headless runs and tests: set the pointer and keys here; the next frame's poll reports them.
 /// Every change of a key or button is reported as a press or release, so a press and release between two frames
-/// (a tap shorter than a frame) arrives as a down in one frame and an up in the next, as from the window.
+/// (a tap shorter than a frame) arrives as a down in one frame and an up in the next, as from the window. A release
+/// followed by a press of the same control before the next frame (a script letting go of everything and holding
+/// again what it still wants) cancels out: the control stays held.
 /// Wheel movement and typed text are reported once and then cleared.
 /// </summary>
 public sealed class VirtualInput : IInputSource
@@ -57,7 +59,7 @@ public sealed class VirtualInput : IInputSource
         if (key > Key.None && key < Key.Count && _state.GetKey(key) != down)
         {
             _state.SetKey(key, down);
-            _transitions.Add(new InputTransition(true, (int)key, down));
+            Add(new InputTransition(true, (int)key, down));
         }
     }
 
@@ -66,8 +68,20 @@ public sealed class VirtualInput : IInputSource
         if ((uint)button < InputState.ButtonCount && _state.GetButton(button) != down)
         {
             _state.SetButton(button, down);
-            _transitions.Add(new InputTransition(false, button, down));
+            Add(new InputTransition(false, button, down));
         }
+    }
+
+    private void Add(InputTransition t)
+    {
+        var last = _transitions.FindLastIndex(o => o.IsKey == t.IsKey && o.Index == t.Index);
+        if (t.Down && last >= 0 && !_transitions[last].Down)
+        {
+            _transitions.RemoveAt(last);
+            return;
+        }
+
+        _transitions.Add(t);
     }
 
     public void Scroll(Vector2 delta) => _state.Scroll += delta;

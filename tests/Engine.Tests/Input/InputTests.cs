@@ -48,16 +48,15 @@ public class InputTests : EngineTest
         Frame();
         Frame();
 
-        // A double click inside one frame: two presses, each seen.
-        v.Click(new Vector2(30, 40));
-        v.Click(new Vector2(30, 40));
+
+        // Held, then let go and held again before the next frame: still held, no up and no down.
+        v.Press(new Vector2(30, 40));
         Frame();
-        Frame();
-        Frame();
-        Frame();
+        v.Release();
+        v.Press(new Vector2(30, 40));
         Frame();
 
-        Assert.Equal(new[] { "DH-d-", "--U-u", "-----", "DH---", "--U--", "DH---", "--U--", "-----" }, seen);
+        Assert.Equal(new[] { "DH-d-", "--U-u", "-----", "DH---", "-H---" }, seen);
         Assert.Equal(new Vector2(30, 40), EngineInput.MousePosition);
     }
 

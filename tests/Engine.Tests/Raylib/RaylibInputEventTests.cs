@@ -20,6 +20,8 @@ public class RaylibInputEventTests : EngineTest
         { true, new[] { (0, true) }, "DH- -H- -H-" },
         // No hook events at all (hook unavailable): the held state alone drives down and up.
         { true, Array.Empty<(int, bool)>(), "DH- -H- -H-" },
+        // A double click inside one poll: both presses are seen.
+        { false, new[] { (0, true), (0, false), (0, true), (0, false) }, "DH- --U DH-" },
         // Release, press, release inside one poll while held from before.
         { false, new[] { (0, false), (0, true), (0, false) }, "--U DH- --U" },
     };
