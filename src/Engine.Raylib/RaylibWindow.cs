@@ -83,8 +83,9 @@ public sealed class RaylibWindow : IEngineSystem
             _host.RequestQuit();
         }
 
-        var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
-        if (IsKeyPressed(KeyboardKey.F11) || (alt && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter))))
+        // The engine's input (polled after this, so as of the last frame) keeps a key tap shorter than a frame.
+        var alt = Input.Input.GetKey(Input.Key.LeftAlt) || Input.Input.GetKey(Input.Key.RightAlt);
+        if (Input.Input.GetKeyDown(Input.Key.F11) || (alt && Input.Input.GetKeyDown(Input.Key.Enter)))
         {
             SetFullScreen(!EngineScreen.IsFullScreen);
         }

@@ -4,12 +4,17 @@ namespace Tolmark.Engine.Input;
 
 /// <summary>
 /// The raw state of the devices at one moment, as a source reports it: pointer position in screen pixels
-/// (origin bottom-left, y up), held mouse buttons (0 primary, 1 secondary, 2 middle), held keys, wheel movement.
+/// (origin bottom-left, y up), held mouse buttons (0 primary, 1 secondary, 2 middle), held keys, wheel movement,
+/// and, from a source that sees single device events, every press and release since the previous poll in order
+/// (so a click shorter than a frame still reaches the game: see <see cref="RecordButton"/>).
 /// </summary>
 public sealed class InputState
 {
     internal readonly bool[] Keys = new bool[(int)Key.Count];
-    internal readonly bool[] Buttons = new bool[3];
+    internal readonly bool[] Buttons = new bool[ButtonCount];
+    internal readonly List<InputTransition> Transitions = new();
+
+    internal const int ButtonCount = 3;
 
     public Vector2 PointerPosition { get; set; }
 
@@ -42,6 +47,29 @@ public sealed class InputState
 
     public bool GetButton(int button) => (uint)button < (uint)Buttons.Length && Buttons[button];
 
+    /// <summary>A press or release of a mouse button, in the order it happened; the held state follows it.</summary>
+    public void RecordButton(int button, bool down)
+    {
+        if ((uint)button < (uint)Buttons.Length)
+        {
+            Buttons[button] = down;
+            Transitions.Add(new InputTransition(false, button, down));
+        }
+    }
+
+    /// <summary>A press or release of a key, in the order it happened; the held state follows it.</summary>
+    public void RecordKey(Key key, bool down)
+    {
+        if (key > Key.None && key < Key.Count)
+        {
+            Keys[(int)key] = down;
+            Transitions.Add(new InputTransition(true, (int)key, down));
+        }
+    }
+
+    /// <summary>The presses and releases recorded since the last poll, oldest first.</summary>
+    public IReadOnlyList<InputTransition> RecordedTransitions => Transitions;
+
     internal void CopyFrom(InputState other)
     {
         Array.Copy(other.Keys, Keys, Keys.Length);
@@ -56,6 +84,7 @@ public sealed class InputState
     {
         Array.Clear(Keys);
         Array.Clear(Buttons);
+        Transitions.Clear();
         Scroll = Vector2.Zero;
         TypedText = string.Empty;
     }

@@ -4,11 +4,16 @@ namespace Tolmark.Engine.Input;
 
 /// <summary>
 /// Scripted input for headless runs and tests: set the pointer and keys here; the next frame's poll reports them.
+/// Every change of a key or button is reported as a press or release, so a press and release between two frames
+/// (a tap shorter than a frame) arrives as a down in one frame and an up in the next, as from the window. A release
+/// followed by a press of the same control before the next frame (a script letting go of everything and holding
+/// again what it still wants) cancels out: the control stays held.
 /// Wheel movement and typed text are reported once and then cleared.
 /// </summary>
 public sealed class VirtualInput : IInputSource
 {
     private readonly InputState _state = new();
+    private readonly List<InputTransition> _transitions = new();
 
     public Vector2 PointerPosition
     {
@@ -20,7 +25,7 @@ public sealed class VirtualInput : IInputSource
     public bool PointerDown
     {
         get => _state.GetButton(0);
-        set => _state.SetButton(0, value);
+        set => SetButton(0, value);
     }
 
     /// <summary>Moves the pointer and presses it (the finger touches the screen).</summary>
@@ -35,9 +40,49 @@ public sealed class VirtualInput : IInputSource
 
     public void Release() => PointerDown = false;
 
-    public void SetKey(Key key, bool down) => _state.SetKey(key, down);
+    /// <summary>Presses and releases at a point before the next frame: a click shorter than a frame.</summary>
+    public void Click(Vector2 position)
+    {
+        Press(position);
+        Release();
+    }
 
-    public void SetButton(int button, bool down) => _state.SetButton(button, down);
+    /// <summary>Presses and releases a key before the next frame.</summary>
+    public void Tap(Key key)
+    {
+        SetKey(key, true);
+        SetKey(key, false);
+    }
+
+    public void SetKey(Key key, bool down)
+    {
+        if (key > Key.None && key < Key.Count && _state.GetKey(key) != down)
+        {
+            _state.SetKey(key, down);
+            Add(new InputTransition(true, (int)key, down));
+        }
+    }
+
+    public void SetButton(int button, bool down)
+    {
+        if ((uint)button < InputState.ButtonCount && _state.GetButton(button) != down)
+        {
+            _state.SetButton(button, down);
+            Add(new InputTransition(false, button, down));
+        }
+    }
+
+    private void Add(InputTransition t)
+    {
+        var last = _transitions.FindLastIndex(o => o.IsKey == t.IsKey && o.Index == t.Index);
+        if (t.Down && last >= 0 && !_transitions[last].Down)
+        {
+            _transitions.RemoveAt(last);
+            return;
+        }
+
+        _transitions.Add(t);
+    }
 
     public void Scroll(Vector2 delta) => _state.Scroll += delta;
 
@@ -46,6 +91,20 @@ public sealed class VirtualInput : IInputSource
     public void Poll(InputState state)
     {
         state.CopyFrom(_state);
+        foreach (var t in _transitions)
+        {
+            if (t.IsKey)
+            {
+                state.RecordKey((Key)t.Index, t.Down);
+            }
+            else
+            {
+                state.RecordButton(t.Index, t.Down);
+            }
+        }
+
+        // Recording replays the changes in order, so the held state ends where it is now.
+        _transitions.Clear();
         _state.Scroll = Vector2.Zero;
         _state.TypedText = string.Empty;
     }

@@ -9,6 +9,9 @@ namespace Tolmark.Engine.UI;
 /// ratio and the height ratio by <see cref="MatchWidthOrHeight"/> (0 width, 1 height). Canvases draw in ascending
 /// <see cref="SortingOrder"/>; inside one, later siblings draw on top. A canvas on a nested object only sorts its
 /// subtree (with <see cref="OverrideSorting"/>). Adding a canvas gives the object a <see cref="RectTransform"/>.
+/// A root canvas with a <see cref="ColumnAspect"/> keeps to a centred column of that shape instead of the whole
+/// screen: the largest rectangle of that width-to-height ratio inside the window (side bands in a landscape window,
+/// top and bottom bands in a very tall one), which the 3D picture still fills.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
@@ -23,6 +26,9 @@ public sealed class Canvas : Behaviour
 
     [SerializeField]
     private bool _overrideSorting;
+
+    [SerializeField]
+    private float _columnAspect;
 
     /// <summary>Canvas units per screen pixel inverse: screen pixels = canvas units x this.</summary>
     public float ScaleFactor { get; private set; } = 0.5f;
@@ -52,7 +58,27 @@ public sealed class Canvas : Behaviour
         set => _overrideSorting = value;
     }
 
+    /// <summary>Width over height of the column a root canvas keeps to; 0 (the default) fills the whole screen.</summary>
+    public float ColumnAspect
+    {
+        get => _columnAspect;
+        set => _columnAspect = value > 0f && float.IsFinite(value) ? value : 0f;
+    }
+
     public RectTransform RectTransform => (RectTransform)Transform;
+
+    /// <summary>The size in screen pixels of the centred column of <paramref name="aspect"/> (0: the whole screen).</summary>
+    public static Vector2 ColumnSize(int screenWidth, int screenHeight, float aspect)
+    {
+        var w = Math.Max(1, screenWidth);
+        var h = Math.Max(1, screenHeight);
+        if (aspect <= 0f)
+        {
+            return new Vector2(w, h);
+        }
+
+        return (float)w / h > aspect ? new Vector2(h * aspect, h) : new Vector2(w, w / aspect);
+    }
 
     /// <summary>No canvas above this one.</summary>
     public bool IsRootCanvas => Transform.Parent?.GameObject.GetComponentInParent<Canvas>() == null;
@@ -72,8 +98,9 @@ public sealed class Canvas : Behaviour
     internal void FitToScreen(int width, int height)
     {
         var rt = RectTransform;
-        ScaleFactor = ComputeScaleFactor(width, height);
-        rt.RootSize = new Vector2(width / ScaleFactor, height / ScaleFactor);
+        var column = ColumnSize(width, height, _columnAspect);
+        ScaleFactor = ComputeScaleFactor((int)MathF.Round(column.X), (int)MathF.Round(column.Y));
+        rt.RootSize = column / ScaleFactor;
         if (rt.Pivot != new Vector2(0.5f, 0.5f))
         {
             rt.Pivot = new Vector2(0.5f, 0.5f);

@@ -52,7 +52,23 @@ public partial class CraftController : Behaviour
 
     public void NextClicked() => Step(true);
 
-    public void BackClicked() => Step(false);
+    /// <summary>The back button: one stage back; from the first stage, back to the start screen with the picks kept.</summary>
+    public void BackClicked()
+    {
+        var config = Config;
+        var previous = config?.GetRelativeState(State, false) ?? CraftState.None;
+        if (config != null && previous is CraftState.Start or CraftState.None && State is not (CraftState.Start or CraftState.None))
+        {
+            constructor?.ApplyConfig(currentConfig);
+            view?.Clear();
+            abilitiesList?.Hide();
+            SetState(CraftState.Start);
+            gameController?.CraftBackClicked();
+            return;
+        }
+
+        Step(false);
+    }
 
     /// <summary>The launch: finishes the car, then the run goes to the slingshot.</summary>
     public void LaunchClicked()

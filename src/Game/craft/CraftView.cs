@@ -158,10 +158,10 @@ public partial class CraftView : Behaviour
         var config = levelConfig.IsAlive() ? levelConfig!.ConstructorConfig : null;
         if (config != null)
         {
-            var previous = config.GetRelativeState(newState, false);
             var next = config.GetRelativeState(newState, true);
             nextButtonSwitch?.SetInteractable(next != CraftState.Finished);
-            backButtonSwitch?.SetInteractable(previous != CraftState.Start);
+            // On the first stage the back button leads to the start screen, so it is never switched off.
+            backButtonSwitch?.SetInteractable(true);
         }
 
         var index = Array.FindIndex(indicators, m => m.State == newState);

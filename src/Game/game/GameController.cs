@@ -47,6 +47,15 @@ public partial class GameController : Behaviour
     /// <summary>The craft button: the craft screen opens.</summary>
     public void StartCraftClicked() => SetState(GameState.Craft);
 
+    /// <summary>The craft screen's back from its first stage: the start screen again.</summary>
+    public void CraftBackClicked()
+    {
+        if (stateController != null && GameStateController.CurrentGameState == GameState.Craft)
+        {
+            SetState(GameState.StartScreen);
+        }
+    }
+
     /// <summary>The launch (from the craft screen, or at once when starting from the slingshot).</summary>
     public void LaunchClicked()
     {

@@ -6,14 +6,23 @@ namespace CarVantrel;
 /// Builds the run's score interface in the game scene: the score counter with its table, the score at the
 /// top, the bar toward the level's target with the target label, the damage and air-time summers, the
 /// finish multiplier label, the hit popups' layer and the plain results panel shown in the Finished state.
+/// The run's part (score, bar, summers, popups) shows only from the slingshot to the run's end, so it never sits
+/// over the start screen's title or the craft screen's stage dots.
 /// </summary>
 public static class ScoreHudBuilder
 {
     public static readonly Color Ink = Color.White;
     public static readonly Color Shade = new(0.05f, 0.06f, 0.09f, 0.72f);
-    public static readonly Color BarBack = new(1f, 1f, 1f, 0.22f);
+    public static readonly Color BarBack = new(0.05f, 0.06f, 0.09f, 0.8f);
+    public static readonly Color BarEdge = new(1f, 1f, 1f, 0.85f);
     public static readonly Color BarFill = Color.FromHex("#FFC23A");
     public static readonly Color Accent = Color.FromHex("#3BB273");
+
+    // Canvas units the results' dim reaches beyond the column on each axis.
+    private const float ResultsDimOverscan = 20000f;
+
+    /// <summary>The game states in which the run's score, target and bar mean something: the run and its end.</summary>
+    public static bool ShowsRunHud(GameState state) => state is GameState.Slingshot or GameState.Game or GameState.Finished;
 
     /// <summary>The default score table: points per unit of every source.</summary>
     public static ScoreSettings DefaultTable() => new()
@@ -60,6 +69,7 @@ public static class ScoreHudBuilder
         var root = new GameObject("ScoreInterface");
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = 5;
+        canvas.ColumnAspect = UiFactory.PortraitAspect;
         canvas.RectTransform.SetParent(parent, false);
 
         var counterObject = new GameObject("ScoreCounter");
@@ -67,31 +77,39 @@ public static class ScoreHudBuilder
         var counter = counterObject.AddComponent<ScoreCounter>();
         counter.scoreSettings = DefaultTable();
 
+        // Everything that belongs to the run itself, shown only while it means something.
+        var hud = UiFactory.Stretch(canvas.Transform, "RunHud");
+
         // Score at the top, under it the bar toward the target.
-        var scoreLabel = UiFactory.NamedLabel(canvas.Transform, "Score", "0", 120f, Ink, FontStyle.Bold);
-        UiFactory.Place(scoreLabel.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(900f, 150f));
+        var scoreLabel = UiFactory.NamedLabel(hud, "Score", "0", 120f, Ink, FontStyle.Bold);
+        UiFactory.Place(scoreLabel.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -195f), new Vector2(900f, 140f));
         scoreLabel.OutlineColor = Shade;
         scoreLabel.OutlineWidth = 3f;
         counter.scoreTexts = new[] { scoreLabel.GameObject.AddComponent<SetTextWithPrefix>() };
 
-        var bar = BuildBar(canvas.Transform, counter);
-        var target = UiFactory.NamedLabel(bar.Transform, "Target", "1.0K", 40f, Ink, FontStyle.Bold);
-        UiFactory.Place(target.RectTransform, new Vector2(1f, 0.5f), new Vector2(90f, 0f), new Vector2(160f, 60f));
+        // The target reads inside the bar, white with a dark outline, so it stands out on the fill and on the sky.
+        var bar = BuildBar(hud, counter);
+        var target = UiFactory.NamedLabel(bar.Transform, "Target", "Target 1.0K", 44f, Ink, FontStyle.Bold);
+        target.RectTransform.Stretch();
+        target.OutlineColor = Shade;
+        target.OutlineWidth = 4f;
+        target.RaycastTarget = false;
         counter.targetScoreText = target.GameObject.AddComponent<SetTextWithPrefix>();
+        counter.targetScoreText.firstPrefix = "Target ";
 
-        var multiplier = UiFactory.NamedLabel(canvas.Transform, "Multiplier", string.Empty, 90f, Ink, FontStyle.Bold);
+        var multiplier = UiFactory.NamedLabel(hud, "Multiplier", string.Empty, 90f, Ink, FontStyle.Bold);
         UiFactory.Place(multiplier.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -430f), new Vector2(500f, 120f));
         multiplier.OutlineColor = Shade;
         multiplier.OutlineWidth = 3f;
         counter.levelMultiplier = multiplier.GameObject.AddComponent<SetTextWithPrefix>();
         multiplier.GameObject.SetActive(false);
 
-        counter.damageSummer = Summer(canvas.Transform, "DamageSummer", new Vector2(-260f, -560f), Color.FromHex("#FF6B4A"));
-        counter.airTimeSummer = Summer(canvas.Transform, "AirTimeSummer", new Vector2(260f, -560f), Color.FromHex("#5BC0EB"));
+        counter.damageSummer = Summer(hud, "DamageSummer", new Vector2(-260f, -560f), Color.FromHex("#FF6B4A"));
+        counter.airTimeSummer = Summer(hud, "AirTimeSummer", new Vector2(260f, -560f), Color.FromHex("#5BC0EB"));
 
         var popups = new GameObject("Popups");
         var popupsRect = popups.AddComponent<RectTransform>();
-        popupsRect.SetParent(canvas.Transform, false);
+        popupsRect.SetParent(hud, false);
         popupsRect.Stretch();
         counter.popupsParent = popupsRect;
         counter.scorePopupTemplate = PopupTemplate();
@@ -113,6 +131,15 @@ public static class ScoreHudBuilder
         hookup.disableOnFinish = disable;
         if (states != null)
         {
+            var hudObject = hud.GameObject;
+            hudObject.SetActive(ShowsRunHud(states.CurrentState));
+            states.OnStateChanged += state =>
+            {
+                if (hudObject.IsAlive())
+                {
+                    hudObject.SetActive(ShowsRunHud(state));
+                }
+            };
             states.OnStateChanged += results.StateChanged;
             states.OnStateChanged += disable.StateChanged;
         }
@@ -122,15 +149,19 @@ public static class ScoreHudBuilder
 
     private static Image BuildBar(Transform parent, ScoreCounter counter)
     {
-        var back = UiFactory.Panel(parent, "ScoreBar", BarBack, 18f);
-        UiFactory.Place(back.RectTransform, new Vector2(0.5f, 1f), new Vector2(-40f, -310f), new Vector2(700f, 36f));
+        // A thin light rim keeps the dark bar readable over dark scenery too.
+        var edge = UiFactory.Panel(parent, "ScoreBarEdge", BarEdge, 34f);
+        UiFactory.Place(edge.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -310f), new Vector2(768f, 68f));
+        edge.RaycastTarget = false;
+        var back = UiFactory.Panel(parent, "ScoreBar", BarBack, 30f);
+        UiFactory.Place(back.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -310f), new Vector2(760f, 60f));
         var fillArea = new GameObject("Fill");
         var fillRect = fillArea.AddComponent<RectTransform>();
         fillRect.SetParent(back.Transform, false);
         fillRect.Stretch();
         var fill = fillArea.AddComponent<Image>();
         fill.Color = BarFill;
-        fill.CornerRadius = 18f;
+        fill.CornerRadius = 30f;
         var slider = back.GameObject.AddComponent<Slider>();
         slider.FillRect = fillRect;
         slider.Interactable = false;
@@ -176,6 +207,10 @@ public static class ScoreHudBuilder
     {
         var screen = UiFactory.Panel(parent, "RunResults", new Color(0.02f, 0.03f, 0.05f, 0.78f), 0f);
         screen.RectTransform.Stretch();
+
+        // The interface keeps to a portrait column; the dim reaches far past it, so in a wide window it still covers
+        // (and takes the touches of) the whole picture around the card.
+        screen.RectTransform.SizeDelta = new Vector2(ResultsDimOverscan, ResultsDimOverscan);
         var card = UiFactory.Panel(screen.Transform, "Card", Color.FromHex("#1C2F4A"), 56f);
         UiFactory.Place(card.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 900f));
         var title = UiFactory.NamedLabel(card.Transform, "Title", "Run over", 80f, Ink, FontStyle.Bold);

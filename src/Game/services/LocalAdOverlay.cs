@@ -17,11 +17,16 @@ public sealed class LocalAdOverlay : Behaviour
     /// <summary>Draw order of the overlay's canvas: above every game screen.</summary>
     public const int SortingOrder = 30000;
 
+    private static LocalAdOverlay? shown;
+
     private LocalAdService? service;
     private LocalAdOverlayBuilder.Parts? parts;
 
     // What the texts show now; they are rewritten only when this changes (once a second, not every frame).
     private (AdKind Kind, bool Done, int Seconds) shownTexts = (AdKind.Interstitial, false, -1);
+
+    /// <summary>Some overlay's full-screen advert is on screen (as of its last refresh): it takes the back key.</summary>
+    public static bool IsAdvertOnScreen => shown.IsAlive() && shown!.IsScreenShowing;
 
     /// <summary>The full-screen advert is on screen.</summary>
     public bool IsScreenShowing => parts?.Screen.ActiveSelf ?? false;
@@ -55,12 +60,30 @@ public sealed class LocalAdOverlay : Behaviour
         overlay.parts.CollectButton.OnClick.AddListener(overlay.CloseClicked);
         overlay.parts.Card.OnClick.AddListener(overlay.AdvertClicked);
         overlay.parts.BannerButton.OnClick.AddListener(static () => Debug.Log("Ads: banner clicked"));
+        // The banner keeps to the game's portrait column, where the screens leave room for it at the bottom; the
+        // full-screen advert stays over the whole window, so no touch beside the column reaches the game.
+        var bannerRoot = new GameObject("LocalAdBanner");
+        var bannerCanvas = bannerRoot.AddComponent<Canvas>();
+        bannerCanvas.SortingOrder = SortingOrder - 1;
+        bannerCanvas.ColumnAspect = UiFactory.PortraitAspect;
+        overlay.parts.Banner.Transform.SetParent(bannerRoot.Transform, false);
         overlay.Refresh();
         DontDestroyOnLoad(root);
+        DontDestroyOnLoad(bannerRoot);
         return overlay;
     }
 
-    protected override void LateUpdate() => Refresh();
+    protected override void LateUpdate()
+    {
+        // Esc or Backspace closes the advert where its close (or skip, or collect) button is on screen.
+        if (BackKey.Pressed && IsScreenShowing && parts != null
+            && (parts.CloseButton.GameObject.ActiveSelf || parts.CollectButton.GameObject.ActiveSelf))
+        {
+            CloseClicked();
+        }
+
+        Refresh();
+    }
 
     /// <summary>Brings the interface in line with the service's advert and banner.</summary>
     public void Refresh()
@@ -74,6 +97,15 @@ public sealed class LocalAdOverlay : Behaviour
         SetActive(parts.Banner, service.IsAlive() && service.IsBannerShowing);
         var showing = session is { IsStarted: true, IsOpen: true };
         SetActive(parts.Screen, showing);
+        if (showing)
+        {
+            shown = this;
+        }
+        else if (shown == this)
+        {
+            shown = null;
+        }
+
         if (!showing)
         {
             shownTexts = (AdKind.Interstitial, false, -1);

@@ -23,6 +23,23 @@ public class EventRoutingTests : UiTest
     }
 
     [Fact]
+    public void A_Press_And_Release_Within_One_Frame_Clicks_A_Button_And_Never_Reaches_The_World()
+    {
+        var world = AddWorld();
+        var button = AddButton("quick", new Vector2(300, 300));
+        Host.Step();
+
+        Finger.Click(Center(button));
+        Host.Step(3);
+
+        Assert.Equal(new[] { "quick" }, _events);
+        Assert.Empty(world.Events);
+        Finger.Click(Center(button) + new Vector2(400, 0));
+        Host.Step(3);
+        Assert.Equal(new[] { "down", "up", "click" }, world.Events);
+    }
+
+    [Fact]
     public void Non_Interactable_Button_Blocks_The_Pointer_Without_Clicking()
     {
         var world = AddWorld();

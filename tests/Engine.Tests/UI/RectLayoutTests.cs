@@ -25,6 +25,36 @@ public class RectLayoutTests : UiTest
         Assert.Equal(height, r.YMax, 2);
     }
 
+    // Window, then the column's left, bottom, width and height in pixels for a 9:16 column.
+    [Theory]
+    [InlineData(540, 960, 0f, 0f, 540f, 960f)]
+    [InlineData(1280, 720, 437.5f, 0f, 405f, 720f)]
+    [InlineData(540, 1440, 0f, 240f, 540f, 960f)]
+    public void A_Column_Canvas_Keeps_Its_Reference_Shape_Centred_And_Catches_The_Pointer_Only_There(int width, int height, float left, float bottom, float w, float h)
+    {
+        Screen.SetSize(width, height);
+        Canvas.ColumnAspect = 1080f / 1920f;
+        var corner = Panel("corner", Canvas.Transform, new Vector2(100, 100));
+        corner.AnchorMin = corner.AnchorMax = Vector2.Zero;
+        corner.Pivot = Vector2.Zero;
+        corner.AnchoredPosition = Vector2.Zero;
+        var full = Panel("full", Canvas.Transform, Vector2.Zero);
+        full.AnchorMin = Vector2.Zero;
+        full.AnchorMax = Vector2.One;
+        Host.Step();
+
+        Assert.Equal(new Vector2(1080f, 1920f), Canvas.RectTransform.Size);
+        var r = full.ScreenRect;
+        Assert.Equal(left, r.XMin, 2);
+        Assert.Equal(bottom, r.YMin, 2);
+        Assert.Equal(w, r.Width, 2);
+        Assert.Equal(h, r.Height, 2);
+        Assert.Equal(new Vector2(left, bottom), new Vector2(corner.ScreenRect.XMin, corner.ScreenRect.YMin));
+        var hits = EventSystem.Current!.RaycastAll(new Vector2(left + 2f, bottom + 2f));
+        Assert.Contains(hits, h => h.GameObject == corner.GameObject);
+        Assert.Empty(EventSystem.Current.RaycastAll(new Vector2(left - 2f, bottom - 2f)));
+    }
+
     [Theory]
     [MemberData(nameof(ScreenSizes))]
     public void Corner_Anchors_And_Pivot_Keep_An_Element_On_Its_Corner(int width, int height)

@@ -30,7 +30,8 @@ public class CraftSceneTests : GameTest
             Host.Step(2);
             var list = config.GetContainer(craft.State).Variants;
             Assert.Equal(list.Length, view.Views.Count);
-            Assert.Equal(craft.State != CraftState.FrontSection, view.backButtonSwitch!.Interactable);
+            // Back works on every stage: from the first it leads to the start screen.
+            Assert.True(view.backButtonSwitch!.Interactable);
             Assert.Equal(craft.State != CraftState.BackWheels, view.nextButtonSwitch!.Interactable);
             Assert.Equal(new[] { craft.State }, view.indicators.Where(m => m.Indicator!.Selected).Select(m => m.State));
             Assert.Equal(view.CurrentSelection!.CurrentListIndex, craft.State switch

@@ -11,7 +11,7 @@ public class CraftStageTests : GameTest
     [InlineData("usual", "+ + + + +", "FrontSection BackSection FrontWheels BackWheels Finished")]
     [InlineData("usual", "+ - - -", "FrontSection Start Start Start")]
     [InlineData("usual", "+ + + + + +", "FrontSection BackSection FrontWheels BackWheels Finished Finished")]
-    [InlineData("parts only", "+ + - - -", "FrontSection BackWheels FrontSection FrontSection FrontSection")]
+    [InlineData("parts only", "+ + - - -", "FrontSection BackWheels FrontSection Start Start")]
     [InlineData("parts only", "-", "Start")]
     [InlineData("empty", "+ -", "Start Start")]
     public void Steps_Walk_The_Stage_Order_And_Stop_At_Its_Ends(string order, string steps, string expected)

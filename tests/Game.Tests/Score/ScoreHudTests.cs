@@ -52,6 +52,6 @@ public class ScoreHudTests : GameTest
         counter.AddScoreByType(ScoreType.CarDamage, 0.5f);
         Assert.Equal("50", counter.scoreTexts[0].GetComponent<Text>()!.Content);
         counter.SetNewTargetScore(2500f);
-        Assert.Equal("2.5K", counter.targetScoreText!.GetComponent<Text>()!.Content);
+        Assert.Equal("Target 2.5K", counter.targetScoreText!.GetComponent<Text>()!.Content);
     }
 }

@@ -72,6 +72,38 @@ public class AdOverlayTests : AdTest
         Assert.False(overlay.IsScreenShowing);
     }
 
+    [Theory]
+    [InlineData("escape")]
+    [InlineData("backspace")]
+    public void The_Back_Key_Closes_An_Advert_Only_Where_Its_Close_Button_Is_Shown(string key)
+    {
+        StartAds();
+        var overlay = Service.Overlay!;
+        var back = key == "escape" ? Tolmark.Engine.Input.Key.Escape : Tolmark.Engine.Input.Key.Backspace;
+        Assert.True(VantrelAds.TryShowInterstitial(null, AdPlacements.OnRestartClicked));
+        WatchFor(0.2f);
+        Tolmark.Engine.Input.Input.Virtual!.Tap(back);
+        Host.Step(3);
+        Assert.True(overlay.IsScreenShowing);
+        Assert.True(LocalAdOverlay.IsAdvertOnScreen);
+
+        WatchFor(0.55f);
+        Tolmark.Engine.Input.Input.Virtual!.Tap(back);
+        Host.Step(3);
+        Assert.False(overlay.IsScreenShowing);
+        Assert.False(LocalAdOverlay.IsAdvertOnScreen);
+
+        // A watched rewarded advert: the key collects, keeping the reward.
+        VantrelAds.ClearRewarded();
+        Assert.True(VantrelAds.TryShowRewarded(null, AdPlacements.CarPartUnlockOnCraftScreen));
+        WatchFor(1.1f);
+        Host.Step(1);
+        Tolmark.Engine.Input.Input.Virtual!.Tap(back);
+        Host.Step(3);
+        Assert.False(overlay.IsScreenShowing);
+        Assert.True(VantrelAds.IsRewardRecieved());
+    }
+
     [Fact]
     public void Banner_Strip_Follows_The_Banner()
     {

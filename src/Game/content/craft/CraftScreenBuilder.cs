@@ -71,6 +71,7 @@ public static class CraftScreenBuilder
         config.craftController = controller;
 
         ui.BackButton.OnClick.AddListener(controller.BackClicked);
+        root.AddComponent<CraftBackKey>().controller = controller;
         ui.NextButton.OnClick.AddListener(controller.NextClicked);
         ui.MainButton.button!.OnClick.AddListener(() => MainClicked(controller, ui.MainButton));
 

@@ -88,7 +88,7 @@ public static class GameScene
         return (
             StartScreen(canvas.Transform, craft.Controller, config),
             craft.Panel,
-            SlingshotScreen(canvas.Transform),
+            SlingshotScreen(canvas.Transform, config),
             Hud(canvas.Transform, controller, config));
     }
 
@@ -102,10 +102,13 @@ public static class GameScene
         return panel.GameObject;
     }
 
-    private static GameObject SlingshotScreen(Transform canvas)
+    private static GameObject SlingshotScreen(Transform canvas, LevelConfig config)
     {
         var panel = UiFactory.Stretch(canvas, "Slingshot Screen");
-        UiFactory.OutlinedLabel(UiFactory.Rect(panel, "Hint", new Vector2(0f, 420f), new Vector2(1000f, 110f), new Vector2(0.5f, 0f)), "Pull back and let go!", 76f, UiFactory.Paper);
+        var hint = UiFactory.Rect(panel, "Hint", new Vector2(0f, 420f), new Vector2(1000f, 110f), new Vector2(0.5f, 0f));
+        var pull = hint.GameObject.AddComponent<PullHint>();
+        pull.levelConfig = config;
+        pull.text = UiFactory.OutlinedLabel(hint, "Pull back and let go!", 76f, UiFactory.Paper);
         return panel.GameObject;
     }
 
@@ -131,7 +134,7 @@ public static class GameScene
     /// <summary>A black full-screen cover on top of everything, eased in and out through its canvas group.</summary>
     private static EaseFloat Fade()
     {
-        var canvas = UiFactory.Canvas("Fade", 100);
+        var canvas = UiFactory.Canvas("Fade", 100, fullWindow: true);
         var cover = UiFactory.Stretch(canvas.Transform, "Cover");
         UiFactory.Image(cover, UiFactory.Ink);
         var group = canvas.GameObject.AddComponent<CanvasGroup>();

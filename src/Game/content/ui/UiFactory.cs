@@ -14,11 +14,19 @@ public static class UiFactory
     public static readonly Color Craft = new(0.98f, 0.62f, 0.16f, 1f);
     public static readonly Color Shade = new(0.06f, 0.07f, 0.11f, 0.72f);
 
-    /// <summary>A root canvas over the 3D picture; higher sorting orders draw on top.</summary>
-    public static Canvas Canvas(string name, int sortingOrder)
+    /// <summary>Width over height of the portrait column the game's screens keep to (the reference 1080 × 1920).</summary>
+    public const float PortraitAspect = 1080f / 1920f;
+
+    /// <summary>
+    /// A root canvas over the 3D picture; higher sorting orders draw on top. It keeps to a centred portrait column,
+    /// so in a landscape or very tall window the screens keep their layout and the 3D view shows around them;
+    /// <paramref name="fullWindow"/> covers the whole window instead (the fade).
+    /// </summary>
+    public static Canvas Canvas(string name, int sortingOrder, bool fullWindow = false)
     {
         var canvas = new GameObject(name).AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;
+        canvas.ColumnAspect = fullWindow ? 0f : PortraitAspect;
         return canvas;
     }
 
