@@ -220,7 +220,8 @@ public class LevelRunTests : GameTest
             Assert.NotNull(reported);
             Assert.Equal(25f, reported!.Value.ScoreBeforeLaunch);
             var lines = Log.Messages.Select(m => m.Text).Where(t => t.StartsWith("Run ended:", StringComparison.Ordinal)).ToList();
-            Assert.Equal(new[] { "Run ended: level 1-1, score 25, target 300 missed, cause time limit, parts broken 0" }, lines);
+            // The log is shared with tests running beside this one, so look for this run's line only.
+            Assert.Single(lines, l => l == "Run ended: level 1-1, score 25, target 300 missed, cause time limit, parts broken 0");
         }
         finally
         {
