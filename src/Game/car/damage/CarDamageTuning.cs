@@ -30,7 +30,7 @@ public static class CarDamageTuning
     public const float PartTearOffDamage = 0.4f;
 
     /// <summary>Impulse (N·s) of a knock on a loose part that tears it off.</summary>
-    public const float PartTearImpulse = 2f;
+    public const float PartTearImpulse = 10f;
 
     /// <summary>Metres a crushed wheel arch must push its wheel out of place for the wheel to break away.</summary>
     public const float WheelBreakOffset = 0.1f;
