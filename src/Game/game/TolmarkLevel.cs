@@ -118,8 +118,12 @@ public class TolmarkLevel : LevelBase
     /// <summary>The run begins: its score counts from now until the finish, air time only over the level.</summary>
     private void StartScoring()
     {
-        var config = LevelConfig;
-        if (config?.scoreCounter is { } counter && !IsFinished)
+        if (IsFinished)
+        {
+            return;
+        }
+
+        if (LevelConfig?.scoreCounter is { } counter)
         {
             counter.ScoreCountEnabled = true;
         }
@@ -131,10 +135,10 @@ public class TolmarkLevel : LevelBase
         }
 
         car!.DamageEnabled = true;
-        if (bounds != null && car.GetComponent<CountAirTime>() is { } airTime)
+        var box = bounds != null ? bounds.Box : default;
+        if (box.Size.X > 0f && box.Size.Z > 0f && car.GetComponent<CountAirTime>() is { } airTime)
         {
             // The bounds reach far below the level; air time stops at the level's own floor.
-            var box = bounds.Box;
             airTime.LimitTo(new Bounds(box.Center, box.Size - new Vector3(0f, MathF.Min(LevelBounds.ExtraHeight, box.Size.Y), 0f)));
         }
     }
