@@ -42,6 +42,27 @@ public class Car : Behaviour
 
     public SteeringInput? SteeringInput { get; private set; }
 
+    /// <summary>
+    /// Whether contacts dent the car and break its glass (and so loosen its parts and wheels). The player's car
+    /// takes no damage while it is built and placed in the slingshot: the level switches this on at the throw.
+    /// </summary>
+    public bool DamageEnabled
+    {
+        get => Deformer.IsAlive() && Deformer!.DentingEnabled;
+        set
+        {
+            if (Deformer.IsAlive())
+            {
+                Deformer!.DentingEnabled = value;
+            }
+
+            if (GetComponent<BreakableGlassDispatcher>() is { } glass)
+            {
+                glass.Active = value;
+            }
+        }
+    }
+
     protected override void Awake() => FindParts();
 
     /// <summary>Looks up the steering input, the rigid body and the deformer on the car's own object.</summary>

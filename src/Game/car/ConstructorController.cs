@@ -28,6 +28,9 @@ public class ConstructorController : Behaviour
 
     public CarConstructor? CarConstructor => carConstructor;
 
+    /// <summary>In a run (a game controller drives the level) the car takes damage only from the throw on.</summary>
+    public bool DamageWaitsForThrow => levelConfig.IsAlive() && levelConfig!.GameController.IsAlive();
+
     private ConstructorConfig? Config => levelConfig.IsAlive() && levelConfig!.ConstructorConfig != null ? levelConfig.ConstructorConfig : constructorConfig;
 
     /// <summary>Builds the car from <see cref="DefaultConfig"/> at the spawn point.</summary>
@@ -61,9 +64,10 @@ public class ConstructorController : Behaviour
             Config = config,
             CarConstructor = carConstructor,
         };
-        if (Dependencies.Deformer.IsAlive())
+        if (car.IsAlive())
         {
-            Dependencies.Deformer!.DentingEnabled = false;
+            // Built and browsed on the craft screen: no contact damages it.
+            car!.DamageEnabled = false;
         }
 
         carConstructor.Dependencies = Dependencies;
@@ -127,8 +131,14 @@ public class ConstructorController : Behaviour
 
         if (Dependencies?.Deformer.IsAlive() == true)
         {
-            Dependencies.Deformer!.DentingEnabled = true;
-            Dependencies.Deformer.Initialize();
+            Dependencies.Deformer!.Initialize();
+        }
+
+        if (car.IsAlive())
+        {
+            // Settling onto the road and the slingshot's drag are not crashes: in a run the level switches the damage
+            // on at the slingshot's release (or the run's start). Without a run (previews, demos) it dents from now on.
+            car!.DamageEnabled = !DamageWaitsForThrow;
         }
 
         RoutineWrapper.WaitFramesAndRun(this, 1, PlaceSlingshotPosition);

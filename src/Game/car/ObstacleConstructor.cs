@@ -97,6 +97,12 @@ public class ObstacleConstructor : Behaviour
             Destroy(counter);
         }
 
+        // Only the player's car earns air time: a parked car settling on its wheels is not flying.
+        foreach (var airTime in carConstructor.GetComponentsInChildren<CountAirTime>(true))
+        {
+            Destroy(airTime);
+        }
+
         foreach (var ability in carConstructor.GetComponentsInChildren<CarAbility>(true))
         {
             ability.GameObject.SetActive(false);

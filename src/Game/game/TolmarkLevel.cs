@@ -19,6 +19,7 @@ public class TolmarkLevel : LevelBase
     private LevelBounds? bounds;
     private Action<Collider, bool>? outOfBoundsAction;
     private LevelAdditional[] additionals = Array.Empty<LevelAdditional>();
+    private SlingShot? slingshot;
 
     public bool StartLevelFromSlingshotState
     {
@@ -60,12 +61,19 @@ public class TolmarkLevel : LevelBase
             additional.LevelConfig = LevelConfig;
             additional.Initialize();
         }
+
+        // Nothing scores before the throw: not the car settling on the road, not the obstacles settling.
+        if (LevelConfig?.scoreCounter is { } counter)
+        {
+            counter.ScoreCountEnabled = false;
+        }
     }
 
     /// <summary>The run begins (the car was thrown).</summary>
     public void StartLevel()
     {
         IsStarted = true;
+        StartScoring();
         foreach (var additional in additionals)
         {
             if (additional.IsAlive())
@@ -106,10 +114,51 @@ public class TolmarkLevel : LevelBase
     {
         ScoreMultiplier = GetComponentInChildren<FinishScoreMultiplier>(true);
         bounds = GetComponentInChildren<LevelBounds>();
+        slingshot = GetComponentInChildren<SlingShot>();
+        slingshot?.onCarThrown.AddListener(CarReleased);
         if (bounds != null)
         {
             outOfBoundsAction = OutOfBounds;
             bounds.Delegate.AddListener(outOfBoundsAction);
+        }
+    }
+
+    /// <summary>The run begins: its score counts from now until the finish, air time only over the level.</summary>
+    private void StartScoring()
+    {
+        if (IsFinished)
+        {
+            return;
+        }
+
+        if (LevelConfig?.scoreCounter is { } counter)
+        {
+            counter.ScoreCountEnabled = true;
+        }
+
+        var car = PlayerCar;
+        if (!car.IsAlive())
+        {
+            return;
+        }
+
+        car!.DamageEnabled = true;
+        var box = bounds != null ? bounds.Box : default;
+        if (box.Size.X > 0f && box.Size.Z > 0f && car.GetComponent<CountAirTime>() is { } airTime)
+        {
+            // The bounds reach far below the level; air time stops at the level's own floor.
+            airTime.LimitTo(new Bounds(box.Center, box.Size - new Vector3(0f, MathF.Min(LevelBounds.ExtraHeight, box.Size.Y), 0f)));
+        }
+    }
+
+    private Car? PlayerCar => LevelConfig?.carHolder.IsAlive() == true ? LevelConfig.carHolder!.Car : null;
+
+    // The slingshot let go of the car: from here on it crashes for real. Its drag and its settling were not crashes.
+    private void CarReleased()
+    {
+        if (PlayerCar is { } car && car.IsAlive() && !IsFinished)
+        {
+            car.DamageEnabled = true;
         }
     }
 

@@ -17,6 +17,23 @@ public sealed class CountAirTime : Behaviour
 
     public bool InAir => inAir;
 
+    /// <summary>The level's area (world box); no box means no limit.</summary>
+    public Bounds? Area => area;
+
+    private Bounds? area;
+
+    /// <summary>
+    /// Air time counts only over the level: inside the box's footprint and not below its floor (a car falling out
+    /// of the world is not flying). Above the box there is no limit, so a high jump keeps counting.
+    /// </summary>
+    public void LimitTo(Bounds levelArea) => area = levelArea;
+
+    /// <summary>Whether a car at this world position is over the level.</summary>
+    public static bool OverArea(Bounds area, Vector3 position) =>
+        position.X >= area.Min.X && position.X <= area.Max.X &&
+        position.Z >= area.Min.Z && position.Z <= area.Max.Z &&
+        position.Y >= area.Min.Y;
+
     protected override void Awake()
     {
         body = GetComponent<Rigidbody>();
@@ -35,7 +52,11 @@ public sealed class CountAirTime : Behaviour
 
         if (inAir)
         {
-            ScoreCounter.AddScore(ScoreType.AirTime, Time.DeltaTime);
+            if (area is not { } box || OverArea(box, Transform.Position))
+            {
+                ScoreCounter.AddScore(ScoreType.AirTime, Time.DeltaTime);
+            }
+
             return;
         }
 

@@ -37,7 +37,7 @@ public class WheelBreakAwayTests : GameTest
         Assert.Equal(0, broken);
         Assert.True(wc.IsAlive());
 
-        // Past the 15 s lifetime; the offset is still a full metre.
+        // Past its lifetime; the offset is still a full metre.
         Host.FakeDeltaTime = 0.1f;
         Host.Step(160);
         Assert.True(wc.IsAlive());
@@ -58,12 +58,13 @@ public class WheelBreakAwayTests : GameTest
         CarRig.Ground();
         var rig = CarRig.Create().Build(new CarConfig(0, 0, 0, 0)).Finish();
         var wc = rig.Constructor.BackSection!.WheelConstructors[0].WheelCollider!;
+        var breaker = wc.GetComponent<UnparentWheelWhenDestroyed>()!;
         Host.FakeDeltaTime = 0.1f;
-        Host.Step(170);
+        Host.Step(10 + (int)(breaker.minLifetime * 10f));
         var follower = wc.GetComponent<FollowMeshPoint>()!;
         var mesh = follower.TargetMeshFilter!.SharedMesh!;
         var vertices = mesh.Vertices;
-        vertices[follower.vertexIndex] += new Vector3(0f, 0.99f, 0f);
+        vertices[follower.vertexIndex] += new Vector3(0f, breaker.maxLocalOffset * 0.99f, 0f);
         mesh.Vertices = vertices;
         rig.Constructor.Car!.Deformer!.RaiseDeformed();
         rig.Constructor.Car!.Deformer!.RaiseDeformed();

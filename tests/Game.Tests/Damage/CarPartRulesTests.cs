@@ -31,4 +31,13 @@ public class CarPartRulesTests
     [InlineData(false, true, 50f, false)]
     public void Break_Off_Table(bool loose, bool canUnparent, float impulse, bool breaks) =>
         Assert.Equal(breaks, CarPartRules.BreaksOff(loose, canUnparent, impulse, 2f));
+
+    // loose, swung its time, own damage → tears off by itself (tear-off damage 0.4)
+    [Theory]
+    [InlineData(true, true, 0.4f, true)]
+    [InlineData(true, true, 0.39f, false)]
+    [InlineData(true, false, 0.9f, false)]
+    [InlineData(false, true, 0.9f, false)]
+    public void Tear_Off_Table(bool loose, bool canUnparent, float damage, bool tears) =>
+        Assert.Equal(tears, CarPartRules.TearsOff(loose, canUnparent, damage, 0.4f));
 }

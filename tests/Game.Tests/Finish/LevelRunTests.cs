@@ -112,13 +112,20 @@ public class LevelRunTests : GameTest
     }
 
     [Fact]
-    public void Finish_Stops_Counting_And_Applies_The_Highest_Gate()
+    public void Only_The_Run_Counts_And_The_Finish_Applies_The_Highest_Gate()
     {
         var rig = Level(withGates: true);
         var counter = rig.Config.scoreCounter!;
+
+        // Before the throw (start screen, craft, slingshot) a report is dropped.
+        counter.AddScoreByType(ScoreType.CarDamage, 1f);
+        Assert.False(counter.ScoreCountEnabled);
+        Assert.Equal(0f, counter.CurrentRunScore);
+
+        rig.Level.StartLevel();
+        Assert.True(counter.ScoreCountEnabled);
         counter.AddScoreByType(ScoreType.CarDamage, 1f);
         rig.Level.ScoreMultiplier!.Zones[0].Touched(new GameObject("car") { Tag = "PlayerCar" });
-        rig.Level.StartLevel();
         Host.Step(2);
 
         Assert.Equal(GameState.Finished, GameStateController.CurrentGameState);

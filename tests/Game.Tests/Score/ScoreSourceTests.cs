@@ -68,6 +68,34 @@ public class ScoreSourceTests : GameTest
     }
 
     [Fact]
+    public void Air_Time_Stops_When_The_Car_Leaves_The_Level_Area()
+    {
+        var counter = Counter();
+        var (body, air) = Flyer(new Vector3(0f, 0f, 10f));
+        air.LimitTo(new Bounds(Vector3.Zero, new Vector3(20f, 4f, 10f)));
+
+        // Over the level from z = 0 to 5 (0.5 s), less the 0.2 s delay; then out over the void.
+        Assert.True(Host.RunUntil(() => body.Position.Z > 5.2f, 120));
+        var atEdge = counter.CurrentRunScore;
+        Assert.True(air.InAir);
+        Host.Step(60);
+
+        Assert.InRange(atEdge, 20f, 40f);
+        Assert.Equal(atEdge, counter.CurrentRunScore);
+    }
+
+    // Footprint x and z from -5 to 5, floor at y = -1; no ceiling.
+    [Theory]
+    [InlineData(0f, 0f, 0f, true)]
+    [InlineData(0f, 50f, 0f, true)]
+    [InlineData(0f, -0.9f, 4.9f, true)]
+    [InlineData(0f, -1.1f, 0f, false)]
+    [InlineData(5.1f, 0f, 0f, false)]
+    [InlineData(0f, 0f, -5.1f, false)]
+    public void The_Level_Area_Has_A_Footprint_And_A_Floor(float x, float y, float z, bool over) =>
+        Assert.Equal(over, CountAirTime.OverArea(new Bounds(Vector3.Zero, new Vector3(10f, 2f, 10f)), new Vector3(x, y, z)));
+
+    [Fact]
     public void Applied_Damage_Reports_Each_Rise_Of_The_Average()
     {
         var counter = Counter();

@@ -1,11 +1,17 @@
 namespace CarVantrel;
 
-/// <summary>Offers every contact point of the car (except the wheels') to its windows and lights.</summary>
+/// <summary>
+/// Offers every contact point of the car (except the wheels') to its windows and lights, when the contact is a
+/// knock of at least <see cref="minImpulse"/>: the car rolling onto its side at walking pace breaks nothing.
+/// </summary>
 public sealed class BreakableGlassDispatcher : Behaviour, ICraftInitializable
 {
     public const string WheelLayerName = "WheelColliders";
 
     public EventList onGlassBroken = new();
+
+    /// <summary>Smallest impulse (N·s) of a contact start that can break glass; 0 lets every contact through.</summary>
+    public float minImpulse;
 
     private BreakableGlass[]? glass;
 
@@ -19,6 +25,11 @@ public sealed class BreakableGlassDispatcher : Behaviour, ICraftInitializable
 
     public void OnContact(Collision collision)
     {
+        if (collision.Impulse.Length() < minImpulse)
+        {
+            return;
+        }
+
         for (var c = 0; c < collision.ContactCount; c++)
         {
             var contact = collision.GetContact(c);

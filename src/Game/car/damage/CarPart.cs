@@ -5,7 +5,7 @@ namespace CarVantrel;
 /// <summary>
 /// A detachable part of the car (bumper, door, bonnet, spoiler). Once its own mesh is damaged enough it
 /// becomes a loose body on a hinge; minTimeBeforeUnparent seconds later a further knock breaks it off.
-/// Without a template hinge it breaks off at once.
+/// Without a template hinge it breaks off at once; a part crushed past tearOffDamage tears off by itself after its swing.
 /// <para>Layout: the mesh object (mesh filter, renderer) is the parent; this behaviour, the
 /// <see cref="DeformableMesh"/>, the template hinge (a child with a hinge joint and a body that gives
 /// the mass) and the anchor point sit on a child of it.</para>
@@ -16,6 +16,9 @@ public sealed class CarPart : BreakablePart
     public float breakJointDamage = 0.25f;
     public float minTimeBeforeUnparent = 5f;
     public float unparentMinForce = 2f;
+
+    /// <summary>Own-mesh damage at which a loose part tears off by itself once it may break off; above 1, never.</summary>
+    public float tearOffDamage = 1.1f;
     public PhysicsMaterial? materialOverride;
     public PhysicsMaterial? destroyedOverride;
 
@@ -35,6 +38,7 @@ public sealed class CarPart : BreakablePart
     private bool hasSettings;
     private bool canUnparent;
     private bool broken;
+    private float ownDamage;
 
     public bool BodyActive => bodyActive;
 
@@ -113,6 +117,7 @@ public sealed class CarPart : BreakablePart
 
     private void DamageChanged(DeformableMesh mesh, float damage)
     {
+        ownDamage = damage;
         var (loosen, followAnchor) = CarPartRules.OnDamageChanged(damage, bodyActive, enableBodyDamage, breakJointDamage);
         if (loosen)
         {
@@ -122,6 +127,16 @@ public sealed class CarPart : BreakablePart
         if (followAnchor && joint != null && anchorPoint != null)
         {
             joint.Anchor = MeshObject.Transform.InverseTransformPoint(anchorPoint.Position);
+        }
+
+        TearIfCrushed();
+    }
+
+    private void TearIfCrushed()
+    {
+        if (CarPartRules.TearsOff(bodyActive, canUnparent, ownDamage, tearOffDamage))
+        {
+            TryBreakOff();
         }
     }
 
@@ -158,7 +173,13 @@ public sealed class CarPart : BreakablePart
         joint.Limits = limits;
         joint.UseLimits = true;
         bodyActive = true;
-        Invoke(() => canUnparent = true, minTimeBeforeUnparent);
+        Invoke(
+            () =>
+            {
+                canUnparent = true;
+                TearIfCrushed();
+            },
+            minTimeBeforeUnparent);
     }
 
     private void TryBreakOff()

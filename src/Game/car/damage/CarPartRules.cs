@@ -25,6 +25,13 @@ public static class CarPartRules
         return (loosen, bodyActive || loosen);
     }
 
+    /// <summary>
+    /// Whether a loose part that has swung its time is torn off by its own damage: a crushed bumper pinned against
+    /// a wall never gets the further knock that would break it off, but its mount has long given way.
+    /// </summary>
+    public static bool TearsOff(bool bodyActive, bool canUnparent, float damage, float tearOffDamage) =>
+        bodyActive && canUnparent && damage >= tearOffDamage;
+
     /// <summary>Whether a contact start on a loose part breaks it off.</summary>
     public static bool BreaksOff(bool bodyActive, bool canUnparent, float impulse, float unparentMinForce) =>
         bodyActive && canUnparent && impulse > unparentMinForce;

@@ -21,6 +21,9 @@ public class UnparentWheelWhenDestroyed : BreakablePart
     private bool canUnparent;
     private MeshDeformer? deformer;
 
+    /// <summary>How far (metres, in the section's frame) dents have pushed the wheel out of place.</summary>
+    public float Offset => Vector3.Distance(startPosition, Transform.LocalPosition);
+
     public Collider? BodyCollider
     {
         get => bodyCollider;

@@ -39,7 +39,7 @@ public static class BaseCarBuilder
         // Our contacts report a hit per collider pair, so a crash spreads over several smaller impulses:
         // 400 N·s on one pair is a bump of about 5 m/s into something heavy.
         deformer.minImpulse = CarDamageTuning.MinImpulse;
-        root.AddComponent<BreakableGlassDispatcher>();
+        root.AddComponent<BreakableGlassDispatcher>().minImpulse = CarDamageTuning.GlassMinImpulse;
         root.AddComponent<CompressBodyVelocity>();
         root.AddComponent<CountAirTime>();
         root.AddComponent<RegisterCarConstructorForWheelJobs>();

@@ -60,9 +60,10 @@ public sealed class SectionBuilder
     {
         var glass = AddMeshObject(Root.Transform, name, mesh, _materials.Glass);
         glass.AddComponent<IgnoreMeshBoundsOnBoundsCalculating>();
-        var pane = Child(glass.Transform, name + "Logic").AddComponent<BreakableGlass>();
+        var pane = AtMeshCentre(Child(glass.Transform, name + "Logic")).AddComponent<BreakableGlass>();
         pane.particles = CarDamageTuning.GlassShards();
         pane.breakRadius = CarDamageTuning.GlassBreakRadius;
+        Count(pane, ScoreType.GlassBroken);
         return glass;
     }
 
@@ -71,9 +72,10 @@ public sealed class SectionBuilder
     {
         var lamp = AddMeshObject(Root.Transform, name, PrimitiveBuilder.Ellipsoid(centre, radii, color), _materials.Lamp(color));
         lamp.AddComponent<IgnoreMeshBoundsOnBoundsCalculating>();
-        var lens = Child(lamp.Transform, name + "Logic").AddComponent<BreakableLight>();
+        var lens = AtMeshCentre(Child(lamp.Transform, name + "Logic")).AddComponent<BreakableLight>();
         lens.particles = CarDamageTuning.LightShards(color);
         lens.breakRadius = CarDamageTuning.LightBreakRadius;
+        Count(lens, ScoreType.LightBroken);
         return lamp;
     }
 
@@ -96,9 +98,15 @@ public sealed class SectionBuilder
         var partMesh = AddMeshObject(Root.Transform, name, mesh, _materials.Paint(color));
         var part = Child(partMesh.Transform, name + "Part");
         var carPart = part.AddComponent<CarPart>();
+        carPart.enableBodyDamage = CarDamageTuning.PartLooseDamage;
+        carPart.breakJointDamage = CarDamageTuning.PartBreakJointDamage;
+        carPart.minTimeBeforeUnparent = CarDamageTuning.PartSwingSeconds;
+        carPart.unparentMinForce = CarDamageTuning.PartTearImpulse;
+        carPart.tearOffDamage = CarDamageTuning.PartTearOffDamage;
         part.AddComponent<DeformableMesh>();
         var constructor = part.AddComponent<CarPartConstructor>();
         constructor.carPart = carPart;
+        Count(carPart, ScoreType.PartBroken);
 
         var hinge = Child(part.Transform, "Hinge");
         hinge.Transform.Position = hingeAnchor;
@@ -169,6 +177,25 @@ public sealed class SectionBuilder
         }
 
         return (a, b);
+    }
+
+    /// <summary>
+    /// Puts a window's or lamp's logic at the middle of its pane: the mesh is built in section space, so its object
+    /// sits at the section's joint, and the break radius is measured from the logic's position.
+    /// </summary>
+    private static GameObject AtMeshCentre(GameObject logic)
+    {
+        logic.AddComponent<SetPositionToParentMeshCenter>().Execute();
+        return logic;
+    }
+
+    /// <summary>Scores the part's break as <paramref name="type"/> (a parked car's counters are removed when it is placed).</summary>
+    public static CountBrokenParts Count(BreakablePart part, ScoreType type)
+    {
+        var counter = part.GameObject.AddComponent<CountBrokenParts>();
+        counter.part = part;
+        counter.type = type;
+        return counter;
     }
 
     /// <summary>A child object of a template (templates' children must belong to no scene either).</summary>

@@ -44,6 +44,9 @@ public static class WheelBuilder
         var unparent = colliderObject.AddComponent<UnparentWheelWhenDestroyed>();
         unparent.wheel = wc;
         unparent.bodyCollider = solid;
+        unparent.maxLocalOffset = CarDamageTuning.WheelBreakOffset;
+        unparent.minLifetime = CarDamageTuning.WheelMinLifetime;
+        SectionBuilder.Count(unparent, ScoreType.WheelBroken);
         colliderObject.AddComponent<FollowMeshPoint>();
         return root;
     }
