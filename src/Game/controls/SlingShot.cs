@@ -49,6 +49,10 @@ public class SlingShot : CarDependent
     [SerializeField]
     private float maxSlingshotPullback = 4f;
 
+    /// <summary>How far the finger's point may go either side of the slingshot (metres); 0 leaves it free.</summary>
+    [SerializeField]
+    private float maxSideOffset;
+
     /// <summary>The two posts; elements 0 and 1 are used.</summary>
     [SerializeField]
     private Transform?[] pivots = [];
@@ -82,6 +86,15 @@ public class SlingShot : CarDependent
     public Car? Car => car;
 
     public Vector3 AimDirection => aimDirection;
+
+    /// <summary>The shortest and longest pull behind the posts (metres).</summary>
+    public (float Min, float Max) PullbackRange => (minSlingshotPullback, maxSlingshotPullback);
+
+    public float MaxSideOffset
+    {
+        get => maxSideOffset;
+        set => maxSideOffset = value;
+    }
 
     public LevelConfig? LevelConfig
     {
@@ -214,7 +227,7 @@ public class SlingShot : CarDependent
             return;
         }
 
-        var q = SlingshotMath.ClampPullPoint(worldPoint, Transform.Position.Z, minSlingshotPullback, maxSlingshotPullback);
+        var q = SlingshotMath.ClampPullPoint(worldPoint, Transform.Position.Z, minSlingshotPullback, maxSlingshotPullback, Transform.Position.X, maxSideOffset);
         if (aim.IsAlive())
         {
             aimDirection = aim.Position - q;

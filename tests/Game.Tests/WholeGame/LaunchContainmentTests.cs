@@ -1,0 +1,63 @@
+using CarVantrel;
+using Tolmark.Game.Tests.Support;
+using Xunit.Abstractions;
+
+namespace Tolmark.Game.Tests.WholeGame;
+
+/// <summary>
+/// Throws across the slingshot's whole range on every level of the game, through the real pointer: the car leaves
+/// forward, stays on the course and the run ends by the level's finish condition.
+/// </summary>
+public class LaunchContainmentTests : GameTest
+{
+    private static readonly float[] Pulls = { 0f, 0.5f, 1f };
+    private static readonly float[] Sides = { -1f, 0f, 1f };
+
+    private readonly ITestOutputHelper output;
+
+    public LaunchContainmentTests(ITestOutputHelper output)
+    {
+        this.output = output;
+    }
+
+    /// <summary>
+    /// One level per course: levels that share a course build the same scene, so one sweep of each covers every
+    /// level of every sequence and every bonus level.
+    /// </summary>
+    public static TheoryData<string> Courses()
+    {
+        var data = new TheoryData<string>();
+        foreach (var name in ThrowSweep.AllLevels().GroupBy(CourseOf).Select(g => g.First().Name))
+        {
+            data.Add(name);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Courses))]
+    public void Throws_Over_The_Whole_Pull_And_Aim_Range_Stay_On_The_Course_And_End_By_The_Finish(string levelName)
+    {
+        var slot = ThrowSweep.AllLevels().First(s => s.Name == levelName);
+        var sweep = new ThrowSweep(Host);
+        var results = new List<ThrowResult>();
+        foreach (var pull in Pulls)
+        {
+            foreach (var side in Sides)
+            {
+                var r = sweep.Throw(slot, pull, side);
+                output.WriteLine(r.ToString());
+                results.Add(r);
+            }
+        }
+
+        var causes = string.Join(", ", results.GroupBy(r => r.CauseName).Select(g => $"{g.Key} {g.Count()}"));
+        output.WriteLine($"{slot}: {results.Count(r => r.ByFinishCondition)} of {results.Count} by the finish condition ({causes})");
+        Assert.All(results, r => Assert.False(r.ThroughGround, r.ToString()));
+        Assert.True(results.Count(r => r.ByFinishCondition) >= results.Count * 0.95f, string.Join("\n", results));
+    }
+
+    private static LevelCourse CourseOf(LevelSlot slot) =>
+        slot.Bonus ? LevelCourses.ForBonus(slot.Level) : LevelCourses.ForLevel(slot.Sequence, slot.Level);
+}
