@@ -6,7 +6,8 @@ namespace Tolmark.Game.Tests.WholeGame;
 
 /// <summary>
 /// Throws across the slingshot's whole range on every level of the game, through the real pointer: the car leaves
-/// forward, stays on the course and the run ends by the level's finish condition.
+/// forward, stays on the course and the run ends by the level's finish condition, and the camera stays above the
+/// ground and out of the car. One process over many reloads: about a second of test time per throw.
 /// </summary>
 public class LaunchContainmentTests : GameTest
 {
@@ -55,6 +56,9 @@ public class LaunchContainmentTests : GameTest
         var causes = string.Join(", ", results.GroupBy(r => r.CauseName).Select(g => $"{g.Key} {g.Count()}"));
         output.WriteLine($"{slot}: {results.Count(r => r.ByFinishCondition)} of {results.Count} by the finish condition ({causes})");
         Assert.All(results, r => Assert.False(r.ThroughGround, r.ToString()));
+
+        // The chase camera never goes under the ground or into the car.
+        Assert.All(results, r => Assert.True(r.CameraClearance > 0.3f && r.CameraNearest > 3f, r.ToString()));
         Assert.True(results.Count(r => r.ByFinishCondition) >= results.Count * 0.95f, string.Join("\n", results));
     }
 

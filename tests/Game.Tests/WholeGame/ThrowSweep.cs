@@ -5,6 +5,7 @@ using Orvex.LevelManagement;
 using Tolmark.Engine.Core;
 using Tolmark.Engine.Hosting;
 using Tolmark.Engine.Input;
+using Tolmark.Engine.Physics;
 using Tolmark.Engine.Rendering;
 using Tolmark.Engine.Scenes;
 
@@ -31,7 +32,9 @@ internal readonly record struct ThrowResult(
     float Seconds,
     float Score,
     float EndSpeed,
-    float EndSpin)
+    float EndSpin,
+    float CameraClearance,
+    float CameraNearest)
 {
     public bool ByFinishCondition => Cause == LevelFinishCause.Condition && InsideBounds && !ThroughGround;
 
@@ -45,7 +48,7 @@ internal readonly record struct ThrowResult(
 
     public override string ToString() => string.Create(
         CultureInfo.InvariantCulture,
-        $"{Slot} pull {Pull:0.##} side {Side:+0.##;-0.##;0}: {CauseName}{(InsideBounds ? string.Empty : ", outside")}{(ThroughGround ? ", THROUGH GROUND" : string.Empty)}, end ({End.X:0.0}, {End.Y:0.0}, {End.Z:0.0}), lowest y {LowestY:0.00}, {Seconds:0.0} s, score {Score:0}, speed {EndSpeed:0.00} m/s, spin {EndSpin:0.00} rad/s");
+        $"{Slot} pull {Pull:0.##} side {Side:+0.##;-0.##;0}: {CauseName}{(InsideBounds ? string.Empty : ", outside")}{(ThroughGround ? ", THROUGH GROUND" : string.Empty)}, end ({End.X:0.0}, {End.Y:0.0}, {End.Z:0.0}), lowest y {LowestY:0.00}, {Seconds:0.0} s, score {Score:0}, speed {EndSpeed:0.00} m/s, spin {EndSpin:0.00} rad/s, camera clearance {CameraClearance:0.00} m, nearest {CameraNearest:0.00} m");
 }
 
 /// <summary>
@@ -141,10 +144,24 @@ internal sealed class ThrowSweep
         var through = false;
         var frames = 0;
         var limit = (int)(RunLimit / FrameTime);
+        var clearance = float.MaxValue;
+        var nearest = float.MaxValue;
+        void WatchCamera()
+        {
+            var c = cam.Transform.Position;
+            if (Physics.Raycast(c + (Vector3.UnitY * 30f), -Vector3.UnitY, out var ground, 60f, CameraRigBuilder.ObstacleMask(), QueryTriggerInteraction.Ignore))
+            {
+                clearance = MathF.Min(clearance, c.Y - ground.Point.Y);
+            }
+
+            nearest = MathF.Min(nearest, Vector3.Distance(c, car.Transform.Position));
+        }
+
         while (!level.IsFinished && frames < limit)
         {
             host.Step();
             frames++;
+            WatchCamera();
             var p = body.Position;
             lowest = MathF.Min(lowest, p.Y);
 
@@ -155,10 +172,17 @@ internal sealed class ThrowSweep
             }
         }
 
+        // The finish shot, while the finish screen comes up.
+        for (var i = 0; i < 90 && frames < limit; i++)
+        {
+            host.Step();
+            WatchCamera();
+        }
+
         var endPosition = body.Position;
         var inside = level.Bounds != null && level.Bounds.Box.Contains(endPosition);
         var score = ScoreCounter.Current?.CurrentRunScore ?? 0f;
-        return new ThrowResult(slot, pull, side, level.FinishedBy, inside, through, lowest, endPosition, frames * FrameTime, score, body.Velocity.Length(), body.AngularVelocity.Length());
+        return new ThrowResult(slot, pull, side, level.FinishedBy, inside, through, lowest, endPosition, frames * FrameTime, score, body.Velocity.Length(), body.AngularVelocity.Length(), clearance, nearest);
     }
 
     /// <summary>Where the finger goes for a pull and a side: on the drag surface behind the slingshot, then out to the side on screen.</summary>
