@@ -41,10 +41,12 @@ public class CameraKeepClearTests : GameTest
         var level = levelRoot.AddComponent<TolmarkLevel>();
         var bounds = new GameObject("Bounds");
         bounds.Transform.SetParent(levelRoot.Transform, false);
+        bounds.SetActive(false);
         var box = bounds.AddComponent<LevelBounds>();
         box.useArea = true;
         box.areaCenter = new Vector3(0f, 20f, 0f);
         box.areaSize = new Vector3(200f, 45f, 200f);
+        bounds.SetActive(true);
         var config = new GameObject("Config").AddComponent<LevelConfig>();
         config.CurrentLevel = level;
 
@@ -58,16 +60,24 @@ public class CameraKeepClearTests : GameTest
 
         rig.Controller.SetNewCameraTransform(rig.GameAnchor);
         Host.Step(120);
+        Assert.False(rig.KeepClear.Holding);
 
-        // The car noses down a slope with the pitch followed: the anchor behind and above it would stay clear, but
-        // climbing hard the anchor is under the ground; the camera stays above it.
-        rig.IgnorePitch.SetIgnorePitch(false);
-        for (var i = 0; i < 120; i++)
+        // A car rolling along the ground with the shot pulled under it, then pulled in onto it: the camera stays
+        // above the ground and out of the car.
+        car.Position = new Vector3(0f, 0.5f, 0f);
+        rig.GameAnchor.Parent!.LocalPosition = new Vector3(0f, -3f, 0f);
+        for (var i = 0; i < 240; i++)
         {
-            car.Position += new Vector3(0f, 8f / 60f, 10f / 60f);
+            if (i == 120)
+            {
+                rig.GameAnchor.Parent!.LocalPosition = new Vector3(0f, 0.5f, 0f);
+                rig.GameAnchor.GetComponent<SetObjectDistanceAlongForward>()!.SetPos(-1f);
+            }
+
+            car.Position += new Vector3(0f, 0f, 10f / 60f);
             Host.Step();
             Assert.True(rig.Camera.Transform.Position.Y > 0.5f, $"camera at {rig.Camera.Transform.Position} under the ground");
-            Assert.True(Vector3.Distance(rig.Camera.Transform.Position, car.Position) > 3f, "camera in the car");
+            Assert.True(Vector3.Distance(rig.Camera.Transform.Position, car.Position) > 3f, $"camera at {rig.Camera.Transform.Position} in the car at {car.Position}");
         }
 
         // Out of the level, falling: the camera stops following it down.

@@ -99,11 +99,15 @@ public sealed partial class LevelKit
         Horizon(half + WallThickness, start - WallThickness, groundEnd + WallThickness);
         Scenery(half + WallThickness, start, groundEnd);
 
-        var bounds = Piece("Bounds", Vector3.Zero).AddComponent<LevelBounds>();
+        // The bounds size themselves when they wake, so they are given the area first.
+        var holder = Piece("Bounds", Vector3.Zero);
+        holder.SetActive(false);
+        var bounds = holder.AddComponent<LevelBounds>();
         var area = Area;
         bounds.useArea = true;
         bounds.areaCenter = area.Center;
         bounds.areaSize = area.Size;
+        holder.SetActive(true);
     }
 
     /// <summary>The road stretches merged where they touch or overlap, in order along z.</summary>
