@@ -26,6 +26,8 @@ public sealed class KeepCameraClear : CameraConstraint
     /// <summary>Gives the level whose bounds the car may leave.</summary>
     public LevelConfig? levelConfig;
 
+    private readonly List<RaycastHit> hits = new();
+
     /// <summary>True once the camera stopped following a car that left the level.</summary>
     public bool Holding { get; private set; }
 
@@ -38,14 +40,27 @@ public sealed class KeepCameraClear : CameraConstraint
             return previous;
         }
 
-        float? groundY = null;
-        var from = proposed + (Vector3.UnitY * searchHeight);
-        if (Physics.Raycast(from, -Vector3.UnitY, out var hit, searchHeight * 2f, ground, QueryTriggerInteraction.Ignore))
+        return CameraMath.KeepClear(proposed, followingCar ? target!.Position : null, minDistance, GroundBelow(proposed), minHeight);
+    }
+
+    /// <summary>
+    /// The top of the highest fixed piece of the level (ground, ramp, wall, barrier) at the camera's x and z; loose
+    /// boxes and barrels do not count, so the camera does not jump over what flies past it.
+    /// </summary>
+    public float? GroundBelow(Vector3 position)
+    {
+        hits.Clear();
+        Physics.RaycastAll(position + (Vector3.UnitY * searchHeight), -Vector3.UnitY, hits, searchHeight * 2f, ground, QueryTriggerInteraction.Ignore);
+        float? top = null;
+        foreach (var hit in hits)
         {
-            groundY = hit.Point.Y;
+            if (hit.Rigidbody == null && (top == null || hit.Point.Y > top))
+            {
+                top = hit.Point.Y;
+            }
         }
 
-        return CameraMath.KeepClear(proposed, followingCar ? target!.Position : null, minDistance, groundY, minHeight);
+        return top;
     }
 
     private bool CarOutsideLevel(Vector3 car)

@@ -11,8 +11,10 @@ namespace Tolmark.Game.Tests.WholeGame;
 /// </summary>
 public class LaunchContainmentTests : GameTest
 {
-    private static readonly float[] Pulls = { 0f, 0.5f, 1f };
-    private static readonly float[] Sides = { -1f, 0f, 1f };
+    // Shortest, middle and longest pull; the finger at the left edge, the middle and the right edge of the screen.
+    // TOLMARK_SWEEP_STEPS=n sweeps an n × n grid instead (for tuning by hand; CI keeps 3 × 3).
+    private static readonly float[] Pulls = Grid(0f, 1f);
+    private static readonly float[] Sides = Grid(-1f, 1f);
 
     private readonly ITestOutputHelper output;
 
@@ -60,6 +62,12 @@ public class LaunchContainmentTests : GameTest
         // The chase camera never goes under the ground or into the car.
         Assert.All(results, r => Assert.True(r.CameraClearance > 0.3f && r.CameraNearest > 3f, r.ToString()));
         Assert.True(results.Count(r => r.ByFinishCondition) >= results.Count * 0.95f, string.Join("\n", results));
+    }
+
+    private static float[] Grid(float from, float to)
+    {
+        var steps = int.TryParse(Environment.GetEnvironmentVariable("TOLMARK_SWEEP_STEPS"), out var n) && n >= 2 ? n : 3;
+        return Enumerable.Range(0, steps).Select(i => from + ((to - from) * i / (steps - 1))).ToArray();
     }
 
     private static LevelCourse CourseOf(LevelSlot slot) =>

@@ -145,13 +145,14 @@ internal sealed class ThrowSweep
         var frames = 0;
         var limit = (int)(RunLimit / FrameTime);
         var clearance = float.MaxValue;
+        var keepClear = GameObject.FindObjectOfType<KeepCameraClear>()!;
         var nearest = float.MaxValue;
         void WatchCamera()
         {
             var c = cam.Transform.Position;
-            if (Physics.Raycast(c + (Vector3.UnitY * 30f), -Vector3.UnitY, out var ground, 60f, CameraRigBuilder.ObstacleMask(), QueryTriggerInteraction.Ignore))
+            if (keepClear.GroundBelow(c) is { } groundY)
             {
-                clearance = MathF.Min(clearance, c.Y - ground.Point.Y);
+                clearance = MathF.Min(clearance, c.Y - groundY);
             }
 
             nearest = MathF.Min(nearest, Vector3.Distance(c, car.Transform.Position));

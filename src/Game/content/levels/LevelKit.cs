@@ -90,7 +90,10 @@ public sealed partial class LevelKit
     {
         var go = Piece("Ramp", new Vector3(x, 0f, z));
         var renderer = Visual(go, LevelShapes.Ramp(width, length, height), palette.Wall);
-        go.AddComponent<MeshCollider>().SharedMesh = renderer.GetComponent<MeshFilter>()!.SharedMesh;
+        // A solid wedge, not a shell of triangles: a car that sinks into it is pushed out, never through.
+        var collider = go.AddComponent<MeshCollider>();
+        collider.Convex = true;
+        collider.SharedMesh = renderer.GetComponent<MeshFilter>()!.SharedMesh;
     }
 
     /// <summary>A wall of loose boxes across the road.</summary>
