@@ -15,7 +15,7 @@ public sealed partial class AutoplayPlayer
     private const int DragFrames = 24;
 
     // Press on the car, drag to a pull drawn uniformly over the slingshot's range (pull back from its shortest to its
-    // longest pull, sideways across all the screen lets a finger reach at that depth), hold, release.
+    // longest pull, sideways across what the screen and the slingshot's side limit allow at that depth), hold, release.
     private System.Collections.IEnumerator Launch()
     {
         var camera = Camera.Main;
@@ -73,8 +73,14 @@ public sealed partial class AutoplayPlayer
         var right = new Vector3(forward.Z, 0f, -forward.X);
         var left = OnPlane(camera.ScreenPointToRay(new Vector2(screenMargin * Screen.Width, y)), height) ?? behind - (right * 3f);
         var rightEdge = OnPlane(camera.ScreenPointToRay(new Vector2((1f - screenMargin) * Screen.Width, y)), height) ?? behind + (right * 3f);
+        // The slingshot holds the pouch within its side limit, so aims past it would all land on the limit.
         var l = Vector3.Dot(left - behind, right);
         var r = Vector3.Dot(rightEdge - behind, right);
+        if (sling.MaxSideOffset > 0f)
+        {
+            l = Math.Max(l, -sling.MaxSideOffset);
+            r = Math.Min(r, sling.MaxSideOffset);
+        }
         var world = behind + (right * Lerp(l, r, side));
         var screen = camera.WorldToScreenPoint(world);
         return new Vector2(Math.Clamp(screen.X, 0f, Screen.Width - 1f), Math.Clamp(screen.Y, 0f, Screen.Height - 1f));

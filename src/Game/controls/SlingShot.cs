@@ -49,6 +49,10 @@ public class SlingShot : CarDependent
     [SerializeField]
     private float maxSlingshotPullback = 4f;
 
+    /// <summary>How far the finger's point may go either side of the slingshot (metres); 0 leaves it free.</summary>
+    [SerializeField]
+    private float maxSideOffset;
+
     /// <summary>The two posts; elements 0 and 1 are used.</summary>
     [SerializeField]
     private Transform?[] pivots = [];
@@ -87,6 +91,12 @@ public class SlingShot : CarDependent
     public float MinPullback => minSlingshotPullback;
 
     public float MaxPullback => maxSlingshotPullback;
+
+    public float MaxSideOffset
+    {
+        get => maxSideOffset;
+        set => maxSideOffset = value;
+    }
 
     public LevelConfig? LevelConfig
     {
@@ -219,7 +229,7 @@ public class SlingShot : CarDependent
             return;
         }
 
-        var q = SlingshotMath.ClampPullPoint(worldPoint, Transform.Position.Z, minSlingshotPullback, maxSlingshotPullback);
+        var q = SlingshotMath.ClampPullPoint(worldPoint, Transform.Position.Z, minSlingshotPullback, maxSlingshotPullback, Transform.Position.X, maxSideOffset);
         if (aim.IsAlive())
         {
             aimDirection = aim.Position - q;

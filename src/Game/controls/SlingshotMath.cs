@@ -8,13 +8,15 @@ public static class SlingshotMath
 {
     /// <summary>
     /// Clamps the world z of the point under the finger so the pull stays between the shortest and the
-    /// longest pull behind the slingshot's own z.
+    /// longest pull behind the slingshot's own z, and, when <paramref name="maxSide"/> is positive, its x to
+    /// that far either side of the slingshot's own x (so the held car stays clear of the posts).
     /// </summary>
-    public static Vector3 ClampPullPoint(Vector3 hit, float slingshotZ, float minPullback, float maxPullback)
+    public static Vector3 ClampPullPoint(Vector3 hit, float slingshotZ, float minPullback, float maxPullback, float slingshotX = 0f, float maxSide = 0f)
     {
         var lo = slingshotZ - maxPullback;
         var hi = slingshotZ - minPullback;
-        return new Vector3(hit.X, hit.Y, Mathf.Clamp(hit.Z, MathF.Min(lo, hi), MathF.Max(lo, hi)));
+        var x = maxSide > 0f ? Mathf.Clamp(hit.X, slingshotX - maxSide, slingshotX + maxSide) : hit.X;
+        return new Vector3(x, hit.Y, Mathf.Clamp(hit.Z, MathF.Min(lo, hi), MathF.Max(lo, hi)));
     }
 
     /// <summary>

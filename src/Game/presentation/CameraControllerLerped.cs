@@ -40,6 +40,10 @@ public class CameraControllerLerped : ProtectedSingleton<CameraControllerLerped>
     [SerializeField]
     private float targetFov = 45f;
 
+    /// <summary>A place rule the chase obeys after each step (ground, the followed car); none when null.</summary>
+    [SerializeField]
+    private CameraConstraint? constraint;
+
     private Transform? thisTransform;
     private Coroutine? moveRootRoutine;
 
@@ -90,6 +94,12 @@ public class CameraControllerLerped : ProtectedSingleton<CameraControllerLerped>
 
     /// <summary>The camera's pose after the last physics step (frames show it blended from the step before).</summary>
     public Vector3 ChasePosition => chasePosition;
+
+    public CameraConstraint? Constraint
+    {
+        get => constraint;
+        set => constraint = value;
+    }
 
     public Transform? DefaultCameraTransform
     {
@@ -187,6 +197,10 @@ public class CameraControllerLerped : ProtectedSingleton<CameraControllerLerped>
         if (anchor.IsAlive())
         {
             (chasePosition, chaseRotation) = CameraMath.Chase(chasePosition, chaseRotation, anchor.Position, anchor.Rotation, lerpSpeed, rotationLerpSpeed, dt);
+            if (constraint.IsAlive() && constraint.Enabled)
+            {
+                chasePosition = constraint.Constrain(chasePosition, previousPosition, anchor);
+            }
         }
 
         Show(self, chasePosition, chaseRotation);

@@ -87,4 +87,57 @@ public static class CameraMath
     /// <summary>Local z of an anchor that stays <paramref name="distanceFromObstacle"/> in front of the first obstacle behind the rig.</summary>
     public static float AvoidObstacleZ(float? hitDistance, float targetDistance, float distanceFromObstacle) =>
         -((hitDistance ?? targetDistance) - distanceFromObstacle);
+
+    /// <summary>
+    /// Moves a camera position out of the way: at least <paramref name="minDistance"/> from the followed point
+    /// (pushed out along the line from it; straight up when they coincide), then at least
+    /// <paramref name="minHeight"/> above the ground height beneath (null: no ground found); if lifting brought it
+    /// back too close, it is pushed out level with the ground. Metres, world space.
+    /// </summary>
+    public static Vector3 KeepClear(Vector3 position, Vector3? followed, float minDistance, float? groundY, float minHeight)
+    {
+        if (followed is { } car)
+        {
+            position = PushOut(position, car, minDistance, Vector3.UnitY, false);
+        }
+
+        if (groundY is { } g && position.Y < g + minHeight)
+        {
+            position.Y = g + minHeight;
+        }
+
+        if (followed is { } again)
+        {
+            position = PushOut(position, again, minDistance, Vector3.UnitZ, true);
+        }
+
+        return position;
+    }
+
+    private static Vector3 PushOut(Vector3 position, Vector3 centre, float minDistance, Vector3 fallback, bool level)
+    {
+        var away = position - centre;
+        if (level)
+        {
+            away.Y = 0f;
+            var planar = MathF.Sqrt(MathF.Max((minDistance * minDistance) - ((position.Y - centre.Y) * (position.Y - centre.Y)), 0f));
+            var length = away.Length();
+            if (Vector3.Distance(position, centre) >= minDistance)
+            {
+                return position;
+            }
+
+            var dir = length > 1e-5f ? away / length : -fallback;
+            return new Vector3(centre.X + (dir.X * planar), position.Y, centre.Z + (dir.Z * planar));
+        }
+
+        var distance = away.Length();
+        if (distance >= minDistance)
+        {
+            return position;
+        }
+
+        var n = distance > 1e-5f ? away / distance : fallback;
+        return centre + (n * minDistance);
+    }
 }

@@ -47,4 +47,7 @@ public sealed class CameraRig
 
     /// <summary>The rig's car dependents, for the car holder's list.</summary>
     public CarDependent[] Dependents => [Distance, TransparentTarget];
+
+    /// <summary>Keeps the camera above the ground and out of the car; give it the level config to hold when the car leaves the level.</summary>
+    public required KeepCameraClear KeepClear { get; init; }
 }

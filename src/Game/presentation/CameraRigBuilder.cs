@@ -80,8 +80,14 @@ public static class CameraRigBuilder
             states.onStateChanged.AddListener(stateTargets.GameStateChanged);
         }
 
+        // The camera never goes below the ground or into the car, and stays put once the car has left the level.
+        var keepClear = root.AddComponent<KeepCameraClear>();
+        keepClear.carRig = carRig.Transform;
+        keepClear.ground = ObstacleMask();
+        controller.Constraint = keepClear;
+
         var handle = root.AddComponent<CameraRigRoot>();
-        handle.followers = [follower, aligner];
+        handle.followers = [follower, aligner, keepClear];
         handle.dependents = [distance, transparentTarget];
         handle.stateTargets = stateTargets;
 
@@ -105,6 +111,7 @@ public static class CameraRigBuilder
             Transparency = transparency,
             StateTargets = stateTargets,
             Root = handle,
+            KeepClear = keepClear,
         };
     }
 

@@ -105,11 +105,13 @@ public class SlingshotTests : GameTest
     }
 
     [Theory]
-    // finger point, expected drag point x, z (min pull 1.2, max pull 4.5, posts' midpoint at the origin)
+    // finger point, expected drag point x, z (min pull 1.2, max pull 4.5, at most 1.8 to a side, posts' midpoint at the origin)
     [InlineData(0f, -0.2f, 0f, -1.2f)] // closer than the shortest pull
     [InlineData(0f, -3f, 0f, -3f)]
     [InlineData(0f, -20f, 0f, -4.5f)] // past the longest pull
-    [InlineData(3f, -4f, 2.7f, -3.6f)] // length 5 cut to 4.5 along the same direction
+    [InlineData(1.2f, -20f, 1.15948f, -4.34802f)] // (1.2, -4.5) is 4.657 long: cut to 4.5 along the same direction
+    [InlineData(3f, -4f, 1.8f, -4f)] // held clear of the posts: x cut to 1.8
+    [InlineData(-9f, -3f, -1.8f, -3f)]
     [InlineData(-1f, -2f, -1f, -2f)]
     public void Drag_Lays_The_Pull_Out_Within_The_Range(float x, float z, float ex, float ez)
     {
@@ -123,7 +125,7 @@ public class SlingshotTests : GameTest
         Assert.True(Vector3.Distance(new Vector3(ex, 0, ez), new Vector3(level.Car.Transform.Position.X, 0, level.Car.Transform.Position.Z)) < 0.01f);
 
         // The held car yaws toward the aim point.
-        var toAim = level.Slingshot.Aim.Position - new Vector3(x, 0f, MathF.Min(z, -1.2f));
+        var toAim = level.Slingshot.Aim.Position - new Vector3(Math.Clamp(x, -1.8f, 1.8f), 0f, Math.Clamp(z, -4.5f, -1.2f));
         var forward = level.Car.Transform.Forward;
         Assert.Equal(MathF.Atan2(toAim.X, toAim.Z), MathF.Atan2(forward.X, forward.Z), 2);
     }

@@ -26,7 +26,7 @@ public class LevelPlayTests : GameTest
     {
         var play = LevelPlay.Prepare(LevelCourses.All.Single(c => c.Name == name), CarContent.Create());
         Host.Step(30);
-        play.Throw(28f);
+        play.Throw(30f);
 
         var frames = 0;
         var ended = Host.RunUntil(() => { frames++; return play.Level.IsFinished; }, MaxFrames);

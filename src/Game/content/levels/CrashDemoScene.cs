@@ -32,6 +32,8 @@ public static class CrashDemoScene
         kit.GlassPane(x: 0f, z: 24f, width: 5f, height: 2.6f);
         kit.Barrier(z: 32f, width: 6f);
         kit.Barrier(z: 33.5f, x: 0f, width: 6f);
+        kit.EndWall(z: 80f);
+        kit.Enclose();
 
         var camera = new GameObject("Camera").AddComponent<Camera>();
         camera.FieldOfView = 55f;

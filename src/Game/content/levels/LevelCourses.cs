@@ -55,7 +55,9 @@ public static class LevelCourses
     {
         var root = new GameObject(name);
         var level = root.AddComponent<TolmarkLevel>();
-        course.Build(new LevelKit(root));
+        var kit = new LevelKit(root);
+        course.Build(kit);
+        kit.Enclose();
 
         // The slingshot stands behind the car's spawn so its launch point is where the car is built; its
         // car-dependent parts are handed the car through the level's car dependencies.

@@ -5,9 +5,10 @@ namespace CarVantrel;
 /// <summary>
 /// Small helpers that place the pieces of a crash course under a level's root object: road slabs, ramps,
 /// walls and pyramids of boxes, barrels, columns, parked cars, glass panes, multiplier gates, the end wall,
-/// the finish condition, the bounds and the lighting. The road runs along +Z from the slingshot at the origin.
+/// the finish condition and the lighting; <see cref="Enclose"/> then closes the course into a place (see
+/// LevelKit.Enclosure.cs). The road runs along +Z from the slingshot at the origin.
 /// </summary>
-public sealed class LevelKit
+public sealed partial class LevelKit
 {
     // Tuning shared by every course.
     public const float BoxSize = 1f;
@@ -22,10 +23,14 @@ public sealed class LevelKit
     public const float VergeWidth = 30f;
     public const float GateDepth = 1.5f;
     public const float GateHeight = 7f;
-    public const float EndWallHeight = 4f;
+    public const float EndWallHeight = 6f;
     public const float BarrierHeight = 1.4f;
     public const float SleepWait = 2f;
     public const float SleepSpeed = 0.35f;
+
+    // A car that only creeps along (it rolls freely on its wheels) has stopped too, once it has crept for a while.
+    public const float CreepWait = 3f;
+    public const float CreepSpeed = 1.5f;
     public const float UpsideDownWait = 2f;
 
     private readonly GameObject root;
@@ -73,25 +78,22 @@ public sealed class LevelKit
         };
     }
 
-    /// <summary>A road slab from <paramref name="fromZ"/> to <paramref name="toZ"/> with verges on both sides; its top at y = 0.</summary>
-    public void Road(float fromZ, float toZ, float width = 24f)
-    {
-        roads.Add((fromZ, toZ, width));
-        var length = toZ - fromZ;
-        var centreZ = (fromZ + toZ) / 2f;
-        Static("Road", new Vector3(0f, -RoadThickness / 2f, centreZ), new Vector3(width, RoadThickness, length), palette.Road, 6f);
-        foreach (var side in new[] { -1f, 1f })
-        {
-            Static("Verge", new Vector3(side * ((width + VergeWidth) / 2f), -RoadThickness / 2f - 0.05f, centreZ), new Vector3(VergeWidth, RoadThickness, length), palette.Verge, 8f);
-        }
-    }
+    /// <summary>
+    /// A stretch of road from <paramref name="fromZ"/> to <paramref name="toZ"/> with verges on both sides, its top at
+    /// y = 0. Its solid ground is laid by <see cref="Enclose"/>; the first stretch reaches back under the slingshot
+    /// and the last one to the end wall, and a gap between two stretches is a pit.
+    /// </summary>
+    public void Road(float fromZ, float toZ, float width = 24f) => roads.Add((fromZ, toZ, width));
 
     /// <summary>A ramp rising along +Z, its foot at z - length/2.</summary>
     public void Ramp(float z, float width, float length, float height, float x = 0f)
     {
         var go = Piece("Ramp", new Vector3(x, 0f, z));
         var renderer = Visual(go, LevelShapes.Ramp(width, length, height), palette.Wall);
-        go.AddComponent<MeshCollider>().SharedMesh = renderer.GetComponent<MeshFilter>()!.SharedMesh;
+        // A solid wedge, not a shell of triangles: a car that sinks into it is pushed out, never through.
+        var collider = go.AddComponent<MeshCollider>();
+        collider.Convex = true;
+        collider.SharedMesh = renderer.GetComponent<MeshFilter>()!.SharedMesh;
     }
 
     /// <summary>A wall of loose boxes across the road.</summary>
@@ -242,12 +244,8 @@ public sealed class LevelKit
         Static("Barrier", new Vector3(x, BarrierHeight / 2f, z), new Vector3(width, BarrierHeight, 1.2f), palette.Column, 0.6f);
     }
 
-    /// <summary>A wall across the road that stops the run.</summary>
-    public void EndWall(float z)
-    {
-        var width = MathF.Max(RoadWidthAt(z) + (2f * VergeWidth), 20f);
-        Static("EndWall", new Vector3(0f, EndWallHeight / 2f, z), new Vector3(width, EndWallHeight, 1.5f), palette.Wall, 3f);
-    }
+    /// <summary>A wall across the whole course, wall to wall, that stops the run.</summary>
+    public void EndWall(float z) => endWallZ = z;
 
     /// <summary>The run ends when the car has come to rest or lies on its roof; the level's target score is set.</summary>
     public void FinishWhenStopped(float targetScore) => Finish(targetScore, null);
@@ -264,9 +262,12 @@ public sealed class LevelKit
         var sleep = Part<BodySleepCondition>(any.GameObject, "Stopped");
         sleep.waitTime = SleepWait;
         sleep.velocityTreshold = SleepSpeed;
+        var creep = Part<BodySleepCondition>(any.GameObject, "Creeping");
+        creep.waitTime = CreepWait;
+        creep.velocityTreshold = CreepSpeed;
         var roof = Part<CarUpsideDownCondition>(any.GameObject, "OnItsRoof");
         roof.waitTime = UpsideDownWait;
-        var parts = new List<ConditionPart> { sleep, roof };
+        var parts = new List<ConditionPart> { sleep, creep, roof };
         if (wreckDamage is { } damage)
         {
             var wreck = Part<DamageCondition>(any.GameObject, "Wrecked");
@@ -281,9 +282,6 @@ public sealed class LevelKit
         init.AddComponent<InitializePartConditions>();
         Part<ScoreCondition>(init, "TargetScore").targetScore = targetScore;
         root.AddComponent<UpdateGlobalLevelScoreOnStart>();
-
-        var bounds = Piece("Bounds", Vector3.Zero);
-        bounds.AddComponent<LevelBounds>();
     }
 
     private static readonly ColorPalette GatePalette = new()
@@ -309,11 +307,12 @@ public sealed class LevelKit
         Score(go, ScoreType.BoxHit);
     }
 
-    private void Static(string name, Vector3 position, Vector3 size, Color color, float cell)
+    private GameObject Static(string name, Vector3 position, Vector3 size, Color color, float cell)
     {
         var go = Piece(name, position);
         Visual(go, LevelShapes.Box(size, cell), color);
         go.AddComponent<BoxCollider>().Size = size;
+        return go;
     }
 
     private static void Score(GameObject go, ScoreType type) => go.AddComponent<AddScoreOnCollision>().type = type;

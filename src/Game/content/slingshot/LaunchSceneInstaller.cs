@@ -13,6 +13,7 @@ public static class LaunchSceneInstaller
     {
         var camera = CameraRigBuilder.Build(null, startAnchor, states);
         config.setCameraIgnorePitch = camera.IgnorePitch;
+        camera.KeepClear.levelConfig = config;
         var inputs = DrivingInputsBuilder.Build(canvas, null);
         config.inputActivator = inputs.Switch;
         OnlyIn(states, GameState.Game, inputs.Root);

@@ -13,13 +13,13 @@ namespace CarVantrel;
 public static class SlingshotBuilder
 {
     // Layout in the slingshot's frame, metres.
-    private const float PostSpacing = 5.4f;
+    private const float PostSpacing = 6.6f;
     private const float TrunkHeight = 1.05f;
     private const float ForkRise = 0.75f;
     private const float ForkSpread = 0.38f;
     private const float BandRestHeight = 0.75f;
     private const float LaunchPointZ = 1.6f;
-    private const float AimDistance = 45f;
+    private const float AimDistance = 30f;
     private const float AimHeight = 1.2f;
     private static readonly Vector3 CameraAnchorPosition = new(0f, 7.2f, -15.5f);
     private static readonly Vector3 CameraLookAt = new(0f, 0.4f, 7f);
@@ -29,6 +29,9 @@ public static class SlingshotBuilder
     // Feel.
     private const float MinPullback = 1.2f;
     private const float MaxPullback = 4.5f;
+
+    // The finger's point stays this far either side of the middle, so the held car (about 2 m wide) passes between the posts.
+    private const float MaxSideOffset = 1.8f;
     private const float DefaultThrowForce = 2000f;
     private const float AimLineLength = 32f;
     private const int AimLineBounces = 2;
@@ -91,6 +94,7 @@ public static class SlingshotBuilder
 
         var sling = root.AddComponent<SlingShot>();
         sling.Configure(pouch, dragPoint, [leftPost, rightPost], aim, ray, effects, MinPullback, MaxPullback, throwForce);
+        sling.MaxSideOffset = MaxSideOffset;
 
         // The aiming line shows only while the car is held.
         ray.GameObject.SetActive(false);

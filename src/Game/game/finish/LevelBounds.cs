@@ -4,14 +4,21 @@ namespace CarVantrel;
 
 /// <summary>
 /// A trigger box around the whole level, sized at creation to enclose every mesh renderer of the level
-/// (times sizeMultiplier, and 200 m taller). Reports colliders of the player's car entering and leaving it;
-/// the level ends the run when the car leaves during play.
+/// (times sizeMultiplier, and 200 m taller), or set to the level's own area when the level gives one
+/// (<see cref="useArea"/>: a box in the level's frame, so the run ends as soon as the car drops below the ground
+/// or clears the walls). Reports colliders of the player's car entering and leaving it; the level ends the run
+/// when the car leaves during play.
 /// </summary>
 public sealed class LevelBounds : Behaviour
 {
     public const float ExtraHeight = 200f;
 
     public float sizeMultiplier = 1.2f;
+
+    /// <summary>Use <see cref="areaCenter"/> and <see cref="areaSize"/> (level frame, metres) instead of the renderers.</summary>
+    public bool useArea;
+    public Vector3 areaCenter;
+    public Vector3 areaSize;
     public TriggerDelegate? triggerDelegate;
     public BoxCollider? boxCollider;
 
@@ -39,23 +46,35 @@ public sealed class LevelBounds : Behaviour
     protected override void Awake()
     {
         _ = Trigger;
+        if (useArea)
+        {
+            var level = Transform.Parent;
+            var centre = level != null ? level.TransformPoint(areaCenter) : areaCenter;
+            Fit(new Bounds(centre, areaSize));
+            return;
+        }
+
         var enclosing = new Bounds(Vector3.Zero, Vector3.Zero);
-        var level = Transform.Parent != null ? Transform.Parent.GameObject : GameObject;
-        foreach (var renderer in level.GetComponentsInChildren<MeshRenderer>())
+        var root = Transform.Parent != null ? Transform.Parent.GameObject : GameObject;
+        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>())
         {
             enclosing.Encapsulate(renderer.Bounds);
         }
 
+        Fit(new Bounds(enclosing.Center, (enclosing.Size * sizeMultiplier) + new Vector3(0f, ExtraHeight, 0f)));
+    }
+
+    private void Fit(Bounds box)
+    {
         Transform.LocalRotation = Quaternion.Identity;
         Transform.LocalPosition = Vector3.Zero;
         Transform.LocalScale = Vector3.One;
 
-        var size = (enclosing.Size * sizeMultiplier) + new Vector3(0f, ExtraHeight, 0f);
-        Box = new Bounds(enclosing.Center, size);
+        Box = box;
         boxCollider ??= GetComponent<BoxCollider>() ?? GameObject.AddComponent<BoxCollider>();
         boxCollider.IsTrigger = true;
-        boxCollider.Size = size;
-        boxCollider.Center = Transform.InverseTransformPoint(enclosing.Center);
+        boxCollider.Size = box.Size;
+        boxCollider.Center = Transform.InverseTransformPoint(box.Center);
         boxCollider.Enabled = true;
     }
 
