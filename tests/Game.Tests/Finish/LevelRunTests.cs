@@ -213,11 +213,12 @@ public class LevelRunTests : GameTest
         GameController.RunEnded += OnEnded;
         try
         {
-            // Points counted before the launch are reported as such.
+            // A report before the launch is dropped, so the run reports no points before it; one during the run counts.
             config.scoreCounter.AddScoreByType(ScoreType.CarDamage, 0.25f);
             Host.Step(1);
             config.gameController.CarThrown();
             level.StartLevel();
+            config.scoreCounter.AddScoreByType(ScoreType.CarDamage, 0.25f);
             Host.Step(20);
             Assert.False(level.IsFinished);
 
@@ -225,7 +226,7 @@ public class LevelRunTests : GameTest
             Assert.Equal(LevelFinishCause.TimeLimit, level.FinishedBy);
             Assert.Equal(GameState.Finished, GameStateController.CurrentGameState);
             Assert.NotNull(reported);
-            Assert.Equal(25f, reported!.Value.ScoreBeforeLaunch);
+            Assert.Equal(0f, reported!.Value.ScoreBeforeLaunch);
             var lines = Log.Messages.Select(m => m.Text).Where(t => t.StartsWith("Run ended:", StringComparison.Ordinal)).ToList();
             // The log is shared with tests running beside this one, so look for this run's line only.
             Assert.Single(lines, l => l == "Run ended: level 1-1, score 25, target 300 missed, cause time limit, parts broken 0");
