@@ -27,7 +27,19 @@ public sealed partial class AutoplayPlayer : Behaviour
     /// <summary>Longest a run may take in game seconds before the player gives up on it and reports it unfinished.</summary>
     public float runTimeout = 90f;
 
+    /// <summary>Share of finished runs on which the X2 advert is taken.</summary>
+    public float x2Chance = 0.3f;
+
     private const float RetryAfterSeconds = 3f;
+
+    // The finish sequence's buttons, in the order the player prefers them.
+    private static readonly string[] FinishButtons = { "Collect Button", "Claim Button", "Get Part Button", "Play Bonus Free Button", "Play Bonus Button", "Take Coins Button", "Chest Continue Button", "Map Continue Button" };
+    private static readonly string[] FinishButtonsX2 = { "X2 Button", "Claim Button", "Get Part Button", "Play Bonus Free Button", "Play Bonus Button", "Stop Arrow Button", "Chest Continue Button", "Map Continue Button" };
+
+    private AutoplayRunResult? _pending;
+    private Coroutine? _finishRoutine;
+    private Coroutine? _startRoutine;
+    private bool _recordedThisFinish;
 
     private readonly List<AutoplayRunResult> _results = new();
     private System.Random _random = new(1);
@@ -89,8 +101,14 @@ public sealed partial class AutoplayPlayer : Behaviour
 
     private void OnStateEntered(GameState state)
     {
+        if (_seenState == GameState.Finished && state != GameState.Finished)
+        {
+            EmitPending();
+        }
+
         _seenState = state;
         _stateTime = 0f;
+        _recordedThisFinish = false;
         _actedInState = false;
         if (_action != null)
         {
@@ -114,8 +132,8 @@ public sealed partial class AutoplayPlayer : Behaviour
         {
             case GameState.StartScreen when _stateTime > 0.6f:
                 _actedInState = true;
-                var craft = _random.NextDouble() < craftChance ? AutoplayPointer.FindButton("CRAFT") : null;
-                _action = StartCoroutine(craft != null ? Click(craft) : Click(AutoplayPointer.FindButton("PLAY")));
+                _startRoutine = StartCoroutine(PlayStartScreen());
+                _action = _startRoutine;
                 break;
             case GameState.Craft when _stateTime > 0.6f:
                 _actedInState = true;
@@ -131,10 +149,34 @@ public sealed partial class AutoplayPlayer : Behaviour
                 break;
             case GameState.Finished when _stateTime > 1.2f:
                 _actedInState = true;
+                if (_recordedThisFinish)
+                {
+                    break;
+                }
+
+                _recordedThisFinish = true;
                 Record();
-                _action = StartCoroutine(Continue());
+
+                _finishRoutine = StartCoroutine(Continue());
+                _action = _finishRoutine;
                 break;
         }
+    }
+
+    // The start screen: buy an upgrade level when one is affordable, then open the craft screen or play.
+    private System.Collections.IEnumerator PlayStartScreen()
+    {
+        var upgrade = GameObject.FindObjectsOfType<UpgradeButton>()
+            .FirstOrDefault(u => u.IsActiveAndEnabled && u.Pressable && u.StoreItem is { Available: true, Purchased: false });
+        if (upgrade?.button != null)
+        {
+            yield return Click(upgrade.button);
+            _action = _startRoutine;
+            yield return new WaitForSeconds(0.3f);
+        }
+
+        var craft = _random.NextDouble() < craftChance ? AutoplayPointer.FindButton("CRAFT") : null;
+        yield return craft != null ? Click(craft) : Click(AutoplayPointer.FindButton("PLAY"));
     }
 
     private System.Collections.IEnumerator Click(Button? button)
@@ -185,24 +227,28 @@ public sealed partial class AutoplayPlayer : Behaviour
 
     private System.Collections.IEnumerator Continue()
     {
-        // The finish screen may take a moment to offer its button; keep looking for a few seconds.
-        for (var tries = 0; tries < 600; tries++)
+        // The finish sequence shows several screens one after another: press whatever it offers (the X2 button now
+        // and then, the bonus level when it is free) until it has ended and the scene reloads.
+        var x2 = _random.NextDouble() < x2Chance;
+        var sequence = GameObject.FindObjectOfType<FinishScreenSequencer>();
+        for (var frames = 0; frames < 60 * 120 && GameStateController.CurrentGameState == GameState.Finished && !(sequence.IsAlive() && sequence!.Done); frames++)
         {
-            var next = AutoplayPointer.FindButton("CONTINUE", "NEXT", "CLAIM", "RETRY");
+            var next = AutoplayPointer.FindButton(x2 ? FinishButtonsX2 : FinishButtons);
             if (next != null)
             {
                 yield return Click(next);
-                break;
+
+                // Click ends by freeing the action slot; this routine still holds it.
+                _action = _finishRoutine;
+                yield return new WaitForSeconds(0.3f);
+                continue;
             }
 
             yield return null;
         }
 
+        EmitPending();
         _action = null;
-        if (quitWhenDone && runs > 0 && _results.Count >= runs)
-        {
-            Application.Quit();
-        }
     }
 
     private void Record()
@@ -223,9 +269,39 @@ public sealed partial class AutoplayPlayer : Behaviour
             seconds = Time.TimeSinceStart - _thrownAt,
             heapMB = GC.GetTotalMemory(true) / (1024f * 1024f),
         };
+        _pending = result;
+    }
+
+    // The run's line goes out once the finish sequence has paid its coins (or at the latest when the next run starts).
+    private void EmitPending()
+    {
+        if (_pending == null)
+        {
+            return;
+        }
+
+        var result = _pending;
+        _pending = null;
+        if (FinishScreenSequencer.LastRun is { } paid)
+        {
+            result.coinsEarned = paid.CoinsEarned;
+            result.currency = paid.CurrencyAfter;
+            result.finish = paid.Steps;
+        }
+        else
+        {
+            result.currency = TolmarkGameSaver.Save.Currency;
+        }
+
+        result.upgrades = $"{TolmarkGameSaver.Save.BodyUpgradeLevel}/{TolmarkGameSaver.Save.SlingshotLevel}/{TolmarkGameSaver.Save.FuelLevel}";
+        result.parts = TolmarkGameSaver.Save.PurchasedParts.Length;
         _results.Add(result);
         Output?.Invoke(JsonUtility.ToJson(result));
         RunFinished?.Invoke(result);
+        if (quitWhenDone && runs > 0 && _results.Count >= runs)
+        {
+            Application.Quit();
+        }
     }
 
     private static GameController? FindController() => GameObject.FindObjectOfType<GameController>();

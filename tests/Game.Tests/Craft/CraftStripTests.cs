@@ -16,8 +16,8 @@ public class CraftStripTests : GameTest
         var canvas = UiFactory.Canvas("Screens", 0);
         var view = CraftPanelBuilder.Build(canvas.Transform).View;
         view.levelConfig = rig.Level;
-        var unlock = view.GameObject.AddComponent<RewardedPartUnlock>();
-        unlock.unlockConfig = rig.Level.unlockConfig;
+        var unlock = view.GameObject.AddComponent<PartsUnlockProgress>();
+        unlock.levelConfig = rig.Level;
         view.unlockScreen = unlock;
         return (rig, view);
     }
