@@ -17,25 +17,25 @@ public static class EconomyTables
     /// <summary>Body: price of each level and the base damage multiplier there.</summary>
     public static readonly (double Cost, float Multiplier)[] Body =
     {
-        (0, 1.0f), (150, 1.1f), (260, 1.2f), (400, 1.3f), (580, 1.45f), (800, 1.6f), (1080, 1.75f), (1400, 1.9f), (1800, 2.1f), (2300, 2.3f),
+        (0, 1.0f), (200, 1.1f), (350, 1.2f), (550, 1.3f), (800, 1.45f), (1100, 1.6f), (1450, 1.75f), (1900, 1.9f), (2400, 2.1f), (3000, 2.3f),
     };
 
     /// <summary>Slingshot, first and second sequences: price of each level and the throw force (acceleration factor).</summary>
     public static readonly (double Cost, float Force)[] SlingshotStage1 =
     {
-        (0, 2000f), (120, 2120f), (210, 2240f), (330, 2360f), (480, 2480f), (660, 2600f), (880, 2720f), (1150, 2840f), (1450, 2960f), (1800, 3080f),
+        (0, 2000f), (180, 2120f), (300, 2240f), (460, 2360f), (660, 2480f), (900, 2600f), (1200, 2720f), (1550, 2840f), (1950, 2960f), (2400, 3080f),
     };
 
     /// <summary>Slingshot, third sequence: it starts again from level 0 with stronger rows.</summary>
     public static readonly (double Cost, float Force)[] SlingshotStage3 =
     {
-        (0, 2400f), (300, 2540f), (480, 2680f), (700, 2820f), (960, 2960f), (1260, 3100f), (1600, 3240f), (2000, 3380f),
+        (0, 2400f), (400, 2540f), (640, 2680f), (940, 2820f), (1300, 2960f), (1700, 3100f), (2150, 3240f), (2700, 3380f),
     };
 
     /// <summary>Fuel: price of each level and the abilities' maximum fuel.</summary>
     public static readonly (double Cost, float Amount)[] Fuel =
     {
-        (0, 100f), (200, 120f), (340, 140f), (520, 165f), (740, 190f), (1000, 220f), (1300, 250f), (1650, 285f),
+        (0, 100f), (300, 120f), (500, 140f), (750, 165f), (1050, 190f), (1400, 220f), (1800, 250f), (2300, 285f),
     };
 
     /// <summary>The arrow's segments from the most negative angle: multiplier and width in degrees.</summary>
