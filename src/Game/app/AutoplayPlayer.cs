@@ -233,14 +233,16 @@ public sealed partial class AutoplayPlayer : Behaviour
         var sequence = GameObject.FindObjectOfType<FinishScreenSequencer>();
         for (var frames = 0; frames < 60 * 120 && GameStateController.CurrentGameState == GameState.Finished && !(sequence.IsAlive() && sequence!.Done); frames++)
         {
-            var next = AutoplayPointer.FindButton(x2 ? FinishButtonsX2 : FinishButtons);
+            var next = AdvertCloseButton() ?? AutoplayPointer.FindButton(x2 ? FinishButtonsX2 : FinishButtons);
             if (next != null)
             {
                 yield return Click(next);
 
                 // Click ends by freeing the action slot; this routine still holds it.
                 _action = _finishRoutine;
-                yield return new WaitForSeconds(0.3f);
+
+                // Real time: an advert pauses the game's clock.
+                yield return new WaitForSecondsRealtime(0.3f);
                 continue;
             }
 
@@ -249,6 +251,24 @@ public sealed partial class AutoplayPlayer : Behaviour
 
         EmitPending();
         _action = null;
+    }
+
+    // An advert on screen in a window (nobody closes it there by itself): collect a watched reward, close an
+    // interstitial once it may be closed; a rewarded advert still running is waited for, never skipped.
+    private static Button? AdvertCloseButton()
+    {
+        var service = LocalAdService.Instance;
+        if (service.Current == null || service.Overlay is not { } overlay)
+        {
+            return null;
+        }
+
+        if (overlay.CollectButton is { IsActiveAndEnabled: true } collect)
+        {
+            return collect;
+        }
+
+        return service.Current.Kind == AdKind.Interstitial && overlay.CloseButton is { IsActiveAndEnabled: true } close ? close : null;
     }
 
     private void Record()

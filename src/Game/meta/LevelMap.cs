@@ -8,6 +8,8 @@ namespace CarVantrel;
 /// </summary>
 public sealed class LevelMap : Behaviour
 {
+    private MapPosition? position;
+
     public Transform? levelViewsParent;
     public Transform? bonusViewsParent;
 
@@ -21,7 +23,11 @@ public sealed class LevelMap : Behaviour
     public List<LevelMapLevelView> UsedBonuses { get; } = new();
 
     /// <summary>The position the queries read; the sequencer's unless a test or tool sets one.</summary>
-    public MapPosition Position { get; set; } = MapPosition.FromSequencer();
+    public MapPosition Position
+    {
+        get => position ?? MapPosition.FromSequencer();
+        set => position = value;
+    }
 
     public LevelMapLevelView? CurrentLevel => GetCurrentLevel();
 

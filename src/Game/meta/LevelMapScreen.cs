@@ -11,6 +11,8 @@ namespace CarVantrel;
 /// </summary>
 public sealed class LevelMapScreen : Behaviour
 {
+    private MapPosition? position;
+
     public GameObject? screenActivator;
     public GameObject? closeActivator;
     public GameObject? raycastBlockAtcivator;
@@ -32,7 +34,11 @@ public sealed class LevelMapScreen : Behaviour
     private bool isInitialized;
 
     /// <summary>The position the map shows; the sequencer's unless a test or tool sets one before the first showing.</summary>
-    public MapPosition Position { get; set; } = MapPosition.FromSequencer();
+    public MapPosition Position
+    {
+        get => position ?? MapPosition.FromSequencer();
+        set => position = value;
+    }
 
     /// <summary>True once the screen was hidden after showing; the finish sequence waits for it.</summary>
     public bool Finished { get; private set; } = true;
@@ -98,7 +104,10 @@ public sealed class LevelMapScreen : Behaviour
 
             var page = Instantiate(entries[i].Map!, scrollableParent);
             page.GameObject.SetActive(true);
-            page.Position = Position;
+            if (position != null)
+            {
+                page.Position = position.Value;
+            }
             if (page.RectTransform is { } rect)
             {
                 rect.AnchoredPosition = s * mapDirection;

@@ -83,7 +83,7 @@ public static class FinishScreenBuilder
         var caption = UiFactory.Rect(group, "Caption", new Vector2(0f, 40f), new Vector2(820f, 60f));
         UiFactory.Label(caption, "Next part", 42f, FinishUi.Muted);
         var fill = FinishUi.Bar(group, "Gauge", new Vector2(0f, -30f), new Vector2(620f, 52f), Color.FromHex("#5BC0EB"));
-        var reached = FinishUi.Title(group, "Part Reached", "PART UNLOCKED!", new Vector2(0f, -30f), 44f, FinishUi.Gold);
+        var reached = FinishUi.Title(group, "Part Reached", "PART UNLOCKED!", new Vector2(0f, -100f), 44f, FinishUi.Gold);
         reached.GameObject.AddComponent<PopIn>();
         reached.GameObject.SetActive(false);
         group.GameObject.SetActive(false);

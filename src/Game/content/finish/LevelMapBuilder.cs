@@ -10,7 +10,7 @@ public static class LevelMapBuilder
 {
     private const float PageHeight = 1920f;
     private const float FirstNodeY = 360f;
-    private const float NodeStep = 122f;
+    private const float NodeStep = 118f;
     private const float NodeSize = 130f;
 
     private static readonly (string Name, string Colour)[] Looks =
@@ -40,7 +40,7 @@ public static class LevelMapBuilder
         UiFactory.Image(you, FinishUi.Gold, 32f).RaycastTarget = false;
         UiFactory.Label(UiFactory.Stretch(you, "Label"), "YOU", 40f, UiFactory.Ink).FontStyle = FontStyle.Bold;
 
-        FinishUi.Title(screen, "Title", "LEVEL MAP", new Vector2(0f, -120f), 90f, UiFactory.Paper, new Vector2(0.5f, 1f));
+        FinishUi.Title(screen, "Title", "LEVEL MAP", new Vector2(0f, -200f), 90f, UiFactory.Paper, new Vector2(0.5f, 1f));
         var close = FinishUi.Button(screen, "Map Continue Button", "CONTINUE", UiFactory.Go, new Vector2(0f, 190f), new Vector2(560f, 170f), map.Hide, new Vector2(0.5f, 0f));
         close.Button.GameObject.SetActive(false);
         var block = UiFactory.Stretch(screen, "Touch Block");
@@ -79,7 +79,7 @@ public static class LevelMapBuilder
         back.RaycastTarget = false;
         var page = template.AddComponent<LevelMap>();
 
-        var title = UiFactory.Rect(rect, "World", new Vector2(0f, PageHeight - 360f), new Vector2(900f, 100f), new Vector2(0.5f, 0f));
+        var title = UiFactory.Rect(rect, "World", new Vector2(0f, PageHeight - 320f), new Vector2(900f, 100f), new Vector2(0.5f, 0f));
         UiFactory.OutlinedLabel(title, "WORLD " + (sequence + 1) + "  " + look.Name, 64f, new Color(1f, 1f, 1f, 0.85f));
 
         // The path: small dots between consecutive nodes.

@@ -8,6 +8,9 @@ namespace CarVantrel;
 /// </summary>
 public static class RewardScreensBuilder
 {
+    /// <summary>Distance of the arrow's segments from its pivot, interface units.</summary>
+    private const float FanRadius = 440f;
+
     public static PartsUnlockProgress PartReward(Transform parent, LevelConfig config)
     {
         var screen = FinishUi.Screen(parent, "Part Reward Screen");
@@ -112,16 +115,16 @@ public static class RewardScreensBuilder
             var centre = left + (segment.Width / 2f);
             left += segment.Width;
             var radians = centre * MathF.PI / 180f;
-            var block = UiFactory.Rect(pivot, "Segment " + (i + 1), new Vector2(-MathF.Sin(radians) * 420f, MathF.Cos(radians) * 420f), new Vector2(segment.Width * 12.5f, 150f));
+            var block = UiFactory.Rect(pivot, "Segment " + (i + 1), new Vector2(-MathF.Sin(radians) * FanRadius, MathF.Cos(radians) * FanRadius), new Vector2((segment.Width * FanRadius * MathF.PI / 180f) - 6f, 150f));
             block.LocalRotation = MathUtil.Euler(0f, 0f, centre);
             var image = UiFactory.Image(block, Color.FromHex(colours[i % colours.Length]), 18f);
             image.OutlineColor = UiFactory.Ink;
             image.OutlineWidth = 5f;
-            UiFactory.OutlinedLabel(UiFactory.Stretch(block, "Label"), "X" + segment.Multiplier.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture), 52f, UiFactory.Paper);
+            UiFactory.OutlinedLabel(UiFactory.Stretch(block, "Label"), "X" + segment.Multiplier.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture), segment.Width >= 15f ? 44f : 36f, UiFactory.Paper);
         }
 
         var needle = UiFactory.Rect(pivot, "Arrow", Vector2.Zero, new Vector2(1f, 1f));
-        var shaft = UiFactory.Rect(needle, "Shaft", new Vector2(0f, 170f), new Vector2(26f, 340f));
+        var shaft = UiFactory.Rect(needle, "Shaft", new Vector2(0f, (FanRadius - 60f) / 2f), new Vector2(26f, FanRadius - 60f));
         UiFactory.Image(shaft, UiFactory.Paper, 13f).OutlineColor = UiFactory.Ink;
         var hub = UiFactory.Rect(pivot, "Hub", Vector2.Zero, new Vector2(80f, 80f));
         UiFactory.Image(hub, UiFactory.Paper, 40f);

@@ -9,9 +9,9 @@ namespace CarVantrel;
 /// </summary>
 public static class UpgradeButtonsBuilder
 {
-    private static readonly Vector2 ButtonSize = new(300f, 250f);
+    private static readonly Vector2 ButtonSize = new(272f, 250f);
     private const float RowY = 330f;
-    private const float ColumnX = 385f;
+    private const float ColumnX = 378f;
 
     public sealed class Parts
     {
@@ -85,7 +85,7 @@ public static class UpgradeButtonsBuilder
         var captionRect = (RectTransform)caption.Transform;
         captionRect.AnchorMin = new Vector2(0.5f, 1f);
         captionRect.AnchorMax = new Vector2(0.5f, 1f);
-        captionRect.SizeDelta = new Vector2(290f, 60f);
+        captionRect.SizeDelta = new Vector2(262f, 60f);
         captionRect.AnchoredPosition = new Vector2(0f, -42f);
         caption.FontSize = 42f;
 
@@ -97,18 +97,18 @@ public static class UpgradeButtonsBuilder
         upgrade.storeItem = item;
         button.OnClick.AddListener(upgrade.Clicked);
 
-        var hintRect = UiFactory.Rect(button.Transform, "Hint", new Vector2(0f, 42f), new Vector2(290f, 40f));
+        var hintRect = UiFactory.Rect(button.Transform, "Hint", new Vector2(0f, 42f), new Vector2(262f, 40f));
         UiFactory.Label(hintRect, hint, 28f, FinishUi.Muted);
         upgrade.levelText = FinishUi.Title(button.Transform, "Level", "LVL 1", new Vector2(-70f, -12f), 36f, UiFactory.Paper);
         ((RectTransform)upgrade.levelText.Transform).SizeDelta = new Vector2(140f, 50f);
         upgrade.progressSlider = FinishUi.Bar(button.Transform, "Progress", new Vector2(70f, -12f), new Vector2(130f, 28f), FinishUi.Gold);
-        upgrade.costText = FinishUi.Money(button.Transform, "Cost", new Vector2(0f, -78f), new Vector2(290f, 64f), 48f, UiFactory.Paper);
+        upgrade.costText = FinishUi.Money(button.Transform, "Cost", new Vector2(0f, -78f), new Vector2(262f, 64f), 48f, UiFactory.Paper);
         var free = FinishUi.Title(button.Transform, "Free", "FREE  <b>AD</b>", new Vector2(0f, -78f), 42f, FinishUi.Good);
-        ((RectTransform)free.Transform).SizeDelta = new Vector2(290f, 60f);
+        ((RectTransform)free.Transform).SizeDelta = new Vector2(262f, 60f);
         free.RichText = true;
         upgrade.freeLabel = free.GameObject;
         var max = FinishUi.Title(button.Transform, "Max", "MAX", new Vector2(0f, -78f), 48f, FinishUi.Gold);
-        ((RectTransform)max.Transform).SizeDelta = new Vector2(290f, 60f);
+        ((RectTransform)max.Transform).SizeDelta = new Vector2(262f, 60f);
         upgrade.maxText = max.GameObject;
         free.GameObject.SetActive(false);
         max.GameObject.SetActive(false);
