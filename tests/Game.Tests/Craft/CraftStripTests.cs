@@ -83,6 +83,31 @@ public class CraftStripTests : GameTest
         Assert.Equal("owned", view.CurrentSelection!.Container!.ShopName);
     }
 
+    [Theory]
+    [InlineData(100d, 1)] // for sale, too dear: the tap says so
+    [InlineData(500d, 0)] // affordable: the tap buys instead
+    public void Tapping_A_Part_For_Sale_That_Cannot_Be_Afforded_Says_So(double currency, int notices)
+    {
+        var sale = CraftFixture.Part("sale", buyable: true, cost: 300d);
+        var (_, view) = Strip(currency, sale);
+        view.CreateIcons(new[] { sale }, 0);
+        Host.Step(2);
+        var item = Assert.Single(view.Views);
+        var said = 0;
+        void Count(CraftItemView _) => said++;
+        CraftItemView.NotAffordableTapped += Count;
+        try
+        {
+            item.OnPointerClick(new PointerEventData());
+        }
+        finally
+        {
+            CraftItemView.NotAffordableTapped -= Count;
+        }
+
+        Assert.Equal(notices, said);
+    }
+
     [Fact]
     public void Buying_An_Affordable_Part_Pays_Owns_And_Selects_It_Without_A_New_Mark()
     {

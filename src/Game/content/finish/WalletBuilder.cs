@@ -50,12 +50,25 @@ public static class WalletBuilder
             };
         }
 
+        Notice();
         var layer = UiFactory.Stretch(canvas.Transform, "Coins");
         var spawner = layer.GameObject.AddComponent<MoneyFlyigSpawner>();
         spawner.moneyTemplate = CoinTemplate();
         spawner.endPosition = counter;
         spawner.defaultCount = EconomyTables.CoinsPerRun;
         return new Parts { Root = canvas.GameObject, Counter = counter, Spawner = spawner };
+    }
+
+    // Its own canvas, on in every state, so it also shows over the craft screen.
+    private static void Notice()
+    {
+        var canvas = UiFactory.Canvas("Notices", 35);
+        var notice = UiFactory.Rect(canvas.Transform, "Not Enough Coins", new Vector2(0f, -230f), new Vector2(620f, 110f), new Vector2(0.5f, 1f));
+        UiFactory.Image(notice, FinishUi.Bad, 40f).RaycastTarget = false;
+        UiFactory.OutlinedLabel(UiFactory.Stretch(notice, "Label"), "Not enough coins!", 56f, UiFactory.Paper);
+        notice.GameObject.AddComponent<PopIn>();
+        notice.GameObject.SetActive(false);
+        canvas.GameObject.AddComponent<CoinsNotice>().notice = notice.GameObject;
     }
 
     private static MoneyFlying CoinTemplate()
