@@ -40,6 +40,7 @@ public sealed partial class AutoplayPlayer : Behaviour
     private Coroutine? _finishRoutine;
     private Coroutine? _startRoutine;
     private bool _recordedThisFinish;
+    private float _lastSlingshotRestart;
 
     private readonly List<AutoplayRunResult> _results = new();
     private System.Random _random = new(1);
@@ -91,6 +92,14 @@ public sealed partial class AutoplayPlayer : Behaviour
             }
         }
 
+        // A car that never comes to stand in the slingshot (it sank or fell) cannot be thrown: try the run again.
+        if (state == GameState.Slingshot && _stateTime > runTimeout / 2f && _stateTime - _lastSlingshotRestart > runTimeout / 2f)
+        {
+            Debug.LogWarning($"Autoplay: run {_results.Count + 1} could not be thrown in {runTimeout / 2f} s; restarting it");
+            _lastSlingshotRestart = _stateTime;
+            FindController()?.RestartClicked();
+        }
+
         if (state == GameState.Game && _stateTime > runTimeout)
         {
             Debug.LogWarning($"Autoplay: run {_results.Count + 1} did not finish in {runTimeout} s of game time; restarting it");
@@ -109,6 +118,7 @@ public sealed partial class AutoplayPlayer : Behaviour
         _seenState = state;
         _stateTime = 0f;
         _recordedThisFinish = false;
+        _lastSlingshotRestart = 0f;
         _actedInState = false;
         if (_action != null)
         {
@@ -241,8 +251,11 @@ public sealed partial class AutoplayPlayer : Behaviour
                 // Click ends by freeing the action slot; this routine still holds it.
                 _action = _finishRoutine;
 
-                // Real time: an advert pauses the game's clock.
-                yield return new WaitForSecondsRealtime(0.3f);
+                // Frames, not seconds: an advert pauses the game's clock, and wall-clock waits would make runs unrepeatable.
+                for (var wait = 0; wait < 18; wait++)
+                {
+                    yield return null;
+                }
                 continue;
             }
 
