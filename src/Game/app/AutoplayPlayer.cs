@@ -252,7 +252,7 @@ public sealed partial class AutoplayPlayer : Behaviour
                 _action = _finishRoutine;
 
                 // Frames, not seconds: an advert pauses the game's clock, and wall-clock waits would make runs unrepeatable.
-                for (var wait = 0; wait < 18; wait++)
+                for (var wait = 0; wait < 18 && !(sequence.IsAlive() && sequence!.Done); wait++)
                 {
                     yield return null;
                 }

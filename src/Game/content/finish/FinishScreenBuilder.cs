@@ -65,6 +65,11 @@ public static class FinishScreenBuilder
         var view = bar.GameObject.AddComponent<FinishBarView>();
         view.fill = bar;
         view.levelConfig = config;
+        var tick = bar.GameObject.AddComponent<ResultFloatToSound>();
+        tick.source = bar.GameObject.AddComponent<Tolmark.Engine.Audio.AudioSource>();
+        tick.source.Volume = 0.5f;
+        tick.clip = Tolmark.Engine.Audio.AudioSynth.Clip("Bar Tick", Tolmark.Engine.Audio.AudioSynth.Tone(0.05f, 880f, 990f, Tolmark.Engine.Audio.Waveform.Sine, 0.4f));
+        view.tickSound = tick;
         var result = target.GameObject.AddComponent<UpdateLevelResult>();
         result.text = target;
         result.levelConfig = config;

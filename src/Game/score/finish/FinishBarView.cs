@@ -12,8 +12,10 @@ public sealed class FinishBarView : Behaviour
     public LevelConfig? levelConfig;
     public ProgressBarCursor? cursor;
     public Color reachedColor = Color.FromHex("#56D364");
+    public ResultFloatToSound? tickSound;
 
     private Color? baseColor;
+    private float lastValue = float.NaN;
 
     protected override void OnEnable()
     {
@@ -36,6 +38,16 @@ public sealed class FinishBarView : Behaviour
 
         baseColor ??= fill.Color;
         fill.FillAmount = Mathf.Clamp01(counter.BarValue);
+        if (!counter.BarValue.Equals(lastValue))
+        {
+            if (!float.IsNaN(lastValue))
+            {
+                tickSound?.FloatChanged(counter.BarValue);
+            }
+
+            lastValue = counter.BarValue;
+        }
+
         fill.Color = counter.BarValue >= 1f ? reachedColor : baseColor.Value;
     }
 }
