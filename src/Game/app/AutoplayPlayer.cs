@@ -39,7 +39,14 @@ public sealed partial class AutoplayPlayer : Behaviour
     /// <summary>Longest the player waits on any other screen (adverts aside) before it restarts the level.</summary>
     public float screenTimeout = 40f;
 
+    /// <summary>Share of finished runs on which the X2 advert is taken.</summary>
+    public float x2Chance = 0.3f;
+
     private const float RetryAfterSeconds = 3f;
+
+    // The finish sequence's buttons, in the order the player prefers them.
+    private static readonly string[] FinishButtons = { "Collect Button", "Claim Button", "Get Part Button", "Play Bonus Free Button", "Play Bonus Button", "Take Coins Button", "Chest Continue Button", "Map Continue Button" };
+    private static readonly string[] FinishButtonsX2 = { "X2 Button", "Claim Button", "Get Part Button", "Play Bonus Free Button", "Play Bonus Button", "Stop Arrow Button", "Chest Continue Button", "Map Continue Button" };
 
     private readonly List<AutoplayRunResult> _results = new();
     private System.Random _random = new(1);
@@ -56,6 +63,7 @@ public sealed partial class AutoplayPlayer : Behaviour
     private float _reportSeconds;
     private float _reportDamage;
     private bool _recorded;
+    private AutoplayRunResult? _pending;
 
     /// <summary>Raised with each finished run's result.</summary>
     public event Action<AutoplayRunResult>? RunFinished;
@@ -110,6 +118,11 @@ public sealed partial class AutoplayPlayer : Behaviour
 
     private void OnStateEntered(GameState state)
     {
+        if (_seenState == GameState.Finished && state != GameState.Finished)
+        {
+            EmitPending();
+        }
+
         _seenState = state;
         _stateTime = 0f;
         _actedInState = false;
@@ -140,8 +153,7 @@ public sealed partial class AutoplayPlayer : Behaviour
         {
             case GameState.StartScreen when _stateTime > 0.6f:
                 _actedInState = true;
-                var craft = _random.NextDouble() < craftChance ? AutoplayPointer.FindButton("CRAFT") : null;
-                _action = StartCoroutine(craft != null ? Click(craft) : Click(AutoplayPointer.FindButton("PLAY")));
+                _action = StartCoroutine(PlayStartScreen());
                 break;
             case GameState.Craft when _stateTime > 0.6f:
                 _actedInState = true;
@@ -214,6 +226,28 @@ public sealed partial class AutoplayPlayer : Behaviour
         }
     }
 
+    // The start screen: buy an upgrade level when one is affordable, then open the craft screen or play.
+    private System.Collections.IEnumerator PlayStartScreen()
+    {
+        var routine = _action;
+        var upgrade = GameObject.FindObjectsOfType<UpgradeButton>()
+            .FirstOrDefault(u => u.IsActiveAndEnabled && u.Pressable && u.StoreItem is { Available: true, Purchased: false });
+        if (upgrade?.button != null)
+        {
+            yield return Click(upgrade.button);
+
+            // Click ends by freeing the action slot; this routine still holds it.
+            _action = routine;
+            for (var wait = 0; wait < 18; wait++)
+            {
+                yield return null;
+            }
+        }
+
+        var craft = _random.NextDouble() < craftChance ? AutoplayPointer.FindButton("CRAFT") : null;
+        yield return craft != null ? Click(craft) : Click(AutoplayPointer.FindButton("PLAY"));
+    }
+
     private System.Collections.IEnumerator Click(Button? button)
     {
         if (button == null)
@@ -275,21 +309,33 @@ public sealed partial class AutoplayPlayer : Behaviour
 
     private System.Collections.IEnumerator Continue()
     {
-        // The finish screen may take a moment to offer its button; keep looking for a few seconds.
-        for (var tries = 0; tries < 600; tries++)
+        // The finish sequence shows several screens one after another: press whatever it offers (the X2 button now
+        // and then, the bonus level when it is free) until it has ended and the scene reloads.
+        var routine = _action;
+        var x2 = _random.NextDouble() < x2Chance;
+        var sequence = GameObject.FindObjectOfType<FinishScreenSequencer>();
+        for (var frames = 0; frames < 60 * 120 && GameStateController.CurrentGameState == GameState.Finished && !(sequence.IsAlive() && sequence!.Done); frames++)
         {
-            var next = AutoplayPointer.FindButton("CONTINUE", "NEXT", "CLAIM", "RETRY");
-            if (next != null && !AdvertShowing)
+            var next = AdvertShowing ? null : AutoplayPointer.FindButton(x2 ? FinishButtonsX2 : FinishButtons);
+            if (next != null)
             {
                 yield return Click(next);
-                break;
+                _action = routine;
+
+                // Frames, not seconds: an advert pauses the game's clock, and wall-clock waits would make runs unrepeatable.
+                for (var wait = 0; wait < 18 && !(sequence.IsAlive() && sequence!.Done); wait++)
+                {
+                    yield return null;
+                }
+
+                continue;
             }
 
             yield return null;
         }
 
         _action = null;
-        QuitWhenDone();
+        EmitPending();
     }
 
     private void QuitWhenDone()
@@ -330,14 +376,43 @@ public sealed partial class AutoplayPlayer : Behaviour
             seconds = report != null ? _reportSeconds : 0f,
             heapMB = GC.GetTotalMemory(true) / (1024f * 1024f),
         };
+        _throw = default;
+        _pending = result;
+        if (failure != null)
+        {
+            EmitPending();
+        }
+    }
+
+    // A finished run's line goes out once the finish sequence has paid its coins (or at the latest when the next
+    // run starts); a run that never started goes out at once.
+    private void EmitPending()
+    {
+        if (_pending == null)
+        {
+            return;
+        }
+
+        var result = _pending;
+        _pending = null;
+        var save = TolmarkGameSaver.Save;
+        if (FinishScreenSequencer.TakeLastRun() is { } paid && result.cause != NoLaunchCause)
+        {
+            result.coinsEarned = paid.CoinsEarned;
+            result.currency = paid.CurrencyAfter;
+            result.finish = paid.Steps;
+        }
+        else
+        {
+            result.currency = save.Currency;
+        }
+
+        result.upgrades = $"{save.BodyUpgradeLevel}/{save.SlingshotLevel}/{save.FuelLevel}";
+        result.parts = save.PurchasedParts.Length;
         _results.Add(result);
         Output?.Invoke(JsonUtility.ToJson(result));
         RunFinished?.Invoke(result);
-        _throw = default;
-        if (failure != null)
-        {
-            QuitWhenDone();
-        }
+        QuitWhenDone();
     }
 
     private static GameController? FindController() => GameObject.FindObjectOfType<GameController>();

@@ -35,4 +35,13 @@ public sealed class AutoplayRunResult
 
     /// <summary>Managed heap still in use after the run (after a full collection), in megabytes: a leak across reloads shows as growth.</summary>
     public float heapMB;
+
+    /// <summary>Coins the finish sequence paid for this run, and the currency after it.</summary>
+    public double coinsEarned;
+    public double currency;
+
+    /// <summary>Upgrade levels after the run (body/slingshot/fuel), parts owned, and the finish screens shown in order.</summary>
+    public string upgrades = string.Empty;
+    public int parts;
+    public string finish = string.Empty;
 }

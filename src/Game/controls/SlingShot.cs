@@ -33,11 +33,11 @@ public class SlingShot : CarDependent
     private float throwForce = 2500f;
 
     /// <summary>
-    /// The throw force per slingshot upgrade level (the save record's level, clamped into the table). Empty: the
+    /// Gives the throw force of the saved slingshot level; taken from the level config when not set. Without one the
     /// force stays as set.
     /// </summary>
     [SerializeField]
-    private float[] forceByLevel = [];
+    private SlingshotUpgradeInfoProvider? upgradeInfoProvider;
 
     /// <summary>Gives the game controller; found in the loaded scenes when not set.</summary>
     [SerializeField]
@@ -143,17 +143,33 @@ public class SlingShot : CarDependent
         {
             slingshotPosition.Target = newCar.SlingshotPosition;
         }
-    }
 
-    /// <summary>Sets the per-level force table and reads the force for the saved level.</summary>
-    public void SetForceTable(params float[] forces)
-    {
-        forceByLevel = forces ?? [];
+        // The level's slingshot meets the game scene's upgrade provider through the level config.
+        if (!upgradeInfoProvider.IsAlive() && !levelConfig.IsAlive())
+        {
+            levelConfig = FindObjectsOfType<LevelConfig>().FirstOrDefault(c => c.GameController.IsAlive());
+        }
+
         ReadForce();
     }
 
-    /// <summary>Re-reads the force after the upgrade level changed (the upgrade view refreshes itself).</summary>
-    public void UpdateSlingshotLevel() => ReadForce();
+    /// <summary>The provider of the throw force by upgrade level.</summary>
+    public SlingshotUpgradeInfoProvider? UpgradeInfoProvider
+    {
+        get => upgradeInfoProvider;
+        set
+        {
+            upgradeInfoProvider = value;
+            ReadForce();
+        }
+    }
+
+    /// <summary>Re-reads the force after the upgrade level changed, then has the upgrade view refreshed.</summary>
+    public void UpdateSlingshotLevel()
+    {
+        ReadForce();
+        Provider?.CallExternalViewUpdateNeeded();
+    }
 
     public void UpgradePurchased() => ReadForce();
 
@@ -286,15 +302,15 @@ public class SlingShot : CarDependent
 
     protected override void Awake() => ReadForce();
 
+    private SlingshotUpgradeInfoProvider? Provider =>
+        upgradeInfoProvider.IsAlive() ? upgradeInfoProvider : levelConfig.IsAlive() ? levelConfig!.slingshotUpgrade : null;
+
     private void ReadForce()
     {
-        if (forceByLevel.Length == 0)
+        if (Provider is { Config: not null } provider)
         {
-            return;
+            throwForce = provider.Force;
         }
-
-        var level = Math.Clamp(TolmarkGameSaver.Save.SlingshotLevel, 0, forceByLevel.Length - 1);
-        throwForce = forceByLevel[level];
     }
 
     private IEnumerator ArmWhenGrounded()

@@ -8,7 +8,7 @@ namespace CarVantrel;
 /// One item of the craft strip: the part's icon, its new, advert and price labels, greyed out while it can be
 /// neither picked, bought nor unlocked. Backed by a store item whose provider answers from the save record.
 /// </summary>
-public class CraftItemView : Behaviour
+public class CraftItemView : Behaviour, IPointerClickHandler
 {
     /// <summary>The markup of the currency icon in front of a price.</summary>
     public const string MoneyIconTag = "<sprite name=\"moneyIcon\">";
@@ -115,6 +115,19 @@ public class CraftItemView : Behaviour
         }
 
         UpdateLook();
+    }
+
+    /// <summary>Raised when a part for sale that the player cannot afford is tapped (its button is off then).</summary>
+    public static event Action<CraftItemView>? NotAffordableTapped;
+
+    /// <summary>A tap on the card: the button handles the usable ones; an unaffordable part for sale says why nothing happens.</summary>
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        var provider = Provider;
+        if (provider is { Initialized: true, Buyable: true, Locked: true } && storeItem.IsAlive() && !storeItem!.Available)
+        {
+            NotAffordableTapped?.Invoke(this);
+        }
     }
 
     /// <summary>The store item's report.</summary>

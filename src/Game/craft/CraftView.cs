@@ -35,7 +35,7 @@ public partial class CraftView : Behaviour
     public float scrollRectSnapTime = 0.3f;
 
     /// <summary>Plays the advert of a locked advert part.</summary>
-    public RewardedPartUnlock? unlockScreen;
+    public PartsUnlockProgress? unlockScreen;
 
     private readonly List<CraftItemView> views = new();
     private IndicatorMapping currentMapping;

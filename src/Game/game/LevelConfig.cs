@@ -23,11 +23,15 @@ public class LevelConfig : LevelConfigBase
     public CarPartsUnlockConfig? unlockConfig;
     public CraftController? craftController;
 
-    // unlockProgress (PartsUnlockProgress) joins here with its system.
+    public PartsUnlockProgress? unlockProgress;
     public RemoteConfigReciever? remoteConfig;
+    public LevelScoreProvider? levelScoreProvider;
 
-    // levelScoreProvider (LevelScoreProvider), carAbilities (CarAbilitiesController), tutorial (Tutorial) and
-    // chestSettings (ChestGameSettings) join here with their systems.
+    /// <summary>The slingshot track, which the level's slingshot reads its throw force from.</summary>
+    public SlingshotUpgradeInfoProvider? slingshotUpgrade;
+
+    // carAbilities (CarAbilitiesController), tutorial (Tutorial) and chestSettings (ChestGameSettings) join here
+    // with their systems.
     public GameController? GameController => gameController;
 
     public Timer? Timer => timer;
@@ -49,6 +53,10 @@ public class LevelConfig : LevelConfigBase
     public CarPartsUnlockConfig? UnlockConfig => unlockConfig;
 
     public CraftController? CraftController => craftController;
+
+    public PartsUnlockProgress? UnlockProgress => unlockProgress;
+
+    public LevelScoreProvider? LevelScoreProvider => levelScoreProvider;
 
     /// <summary>The transform the car camera follows: the object of <see cref="setCameraIgnorePitch"/>.</summary>
     public Transform? CarCameraFollowerRoot => setCameraIgnorePitch.IsAlive() ? setCameraIgnorePitch.Transform : null;

@@ -44,10 +44,13 @@ public class TolmarkSave : IValidatedRecord
     public int KeysCollected;
     public int[] KeysCollectedIDs = Array.Empty<int>();
 
+    /// <summary>Coins of a finished run set aside while they fly into the counter; paid at the next start if the flight was cut short.</summary>
+    public double PendingReward;
+
     /// <summary>
     /// Repairs what no game could have written (a hand-edited or damaged file that still parses): missing arrays
     /// become empty, missing part names are dropped, currency that is not a finite non-negative number becomes 0,
-    /// and negative counters and levels become 0. Each repair is logged.
+    /// and negative counters and levels become 0 (the body level keeps -1, its last level). Each repair is logged.
     /// </summary>
     public void Validate()
     {
@@ -64,6 +67,12 @@ public class TolmarkSave : IValidatedRecord
             Currency = 0;
         }
 
+        if (!double.IsFinite(PendingReward) || PendingReward < 0)
+        {
+            Debug.LogWarning($"Save record: pending reward {PendingReward} is not a valid amount; it is reset to 0");
+            PendingReward = 0;
+        }
+
         if (!float.IsFinite(CurrentLevelHighScore))
         {
             Debug.LogWarning($"Save record: high score {CurrentLevelHighScore} is not a number; it is reset to 0");
@@ -75,7 +84,8 @@ public class TolmarkSave : IValidatedRecord
         LastLevelInfo = NotNegative(LastLevelInfo, nameof(LastLevelInfo));
         RunNumber = NotNegative(RunNumber, nameof(RunNumber));
         SlingshotLevel = NotNegative(SlingshotLevel, nameof(SlingshotLevel));
-        BodyUpgradeLevel = NotNegative(BodyUpgradeLevel, nameof(BodyUpgradeLevel));
+        // -1 is the body's last level (set on entering the third sequence); below that nothing has meaning.
+        BodyUpgradeLevel = BodyUpgradeLevel >= -1 ? BodyUpgradeLevel : NotNegative(BodyUpgradeLevel, nameof(BodyUpgradeLevel));
         FuelLevel = NotNegative(FuelLevel, nameof(FuelLevel));
         KeysCollected = NotNegative(KeysCollected, nameof(KeysCollected));
         PartsAchievedCount = NotNegative(PartsAchievedCount, nameof(PartsAchievedCount));

@@ -61,8 +61,8 @@ public static class ScoreHudBuilder
     };
 
     /// <summary>
-    /// Builds the interface under <paramref name="parent"/> (or at the scene root), sets the config's score
-    /// counter and, when a state controller is given, shows the results panel in the Finished state.
+    /// Builds the interface under <paramref name="parent"/> (or at the scene root) and sets the config's score
+    /// counter; with a state controller, the car's side of the run switches off at the finish.
     /// </summary>
     public static ScoreCounter Build(LevelConfig config, GameStateController? states, Transform? parent = null)
     {
@@ -114,7 +114,6 @@ public static class ScoreHudBuilder
         counter.popupsParent = popupsRect;
         counter.scorePopupTemplate = PopupTemplate();
 
-        var results = BuildResults(canvas.Transform, config);
         config.scoreCounter = counter;
 
         // The car's side of the run: damage score, the level's car dependents and the finish switch-off.
@@ -140,7 +139,6 @@ public static class ScoreHudBuilder
                     hudObject.SetActive(ShowsRunHud(state));
                 }
             };
-            states.OnStateChanged += results.StateChanged;
             states.OnStateChanged += disable.StateChanged;
         }
 
@@ -201,44 +199,5 @@ public static class ScoreHudBuilder
         var popup = template.AddComponent<ScoreCounterPopup>();
         popup.text = template.AddComponent<SetTextWithPrefix>();
         return popup;
-    }
-
-    private static RunResultsPanel BuildResults(Transform parent, LevelConfig config)
-    {
-        var screen = UiFactory.Panel(parent, "RunResults", new Color(0.02f, 0.03f, 0.05f, 0.78f), 0f);
-        screen.RectTransform.Stretch();
-
-        // The interface keeps to a portrait column; the dim reaches far past it, so in a wide window it still covers
-        // (and takes the touches of) the whole picture around the card.
-        screen.RectTransform.SizeDelta = new Vector2(ResultsDimOverscan, ResultsDimOverscan);
-        var card = UiFactory.Panel(screen.Transform, "Card", Color.FromHex("#1C2F4A"), 56f);
-        UiFactory.Place(card.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 900f));
-        var title = UiFactory.NamedLabel(card.Transform, "Title", "Run over", 80f, Ink, FontStyle.Bold);
-        UiFactory.Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(800f, 110f));
-        var score = UiFactory.NamedLabel(card.Transform, "Score", "0", 150f, BarFill, FontStyle.Bold);
-        UiFactory.Place(score.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -290f), new Vector2(820f, 180f));
-        var target = UiFactory.NamedLabel(card.Transform, "Target", string.Empty, 52f, new Color(0.75f, 0.8f, 0.88f));
-        UiFactory.Place(target.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -440f), new Vector2(820f, 80f));
-        var verdict = UiFactory.NamedLabel(card.Transform, "Verdict", string.Empty, 64f, Ink, FontStyle.Bold);
-        UiFactory.Place(verdict.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -540f), new Vector2(820f, 90f));
-        var button = UiFactory.Panel(card.Transform, "Continue", Accent, 48f);
-        UiFactory.Place(button.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(560f, 140f));
-        var buttonLabel = UiFactory.NamedLabel(button.Transform, "Label", "Continue", 60f, Ink, FontStyle.Bold);
-        buttonLabel.RectTransform.Stretch();
-        buttonLabel.RaycastTarget = false;
-        var continueButton = button.GameObject.AddComponent<Button>();
-        continueButton.TargetGraphic = button;
-
-        // The panel object hides itself; its behaviour sits on a holder that stays active.
-        var holder = new GameObject("RunResultsController");
-        holder.AddComponent<RectTransform>().SetParent(parent, false);
-        var controller = holder.AddComponent<RunResultsPanel>();
-        controller.levelConfig = config;
-        controller.panel = screen.GameObject;
-        controller.scoreText = score;
-        controller.targetText = target;
-        controller.verdictText = verdict;
-        controller.continueButton = continueButton;
-        return controller;
     }
 }

@@ -177,7 +177,13 @@ public class SlingshotTests : GameTest
     {
         TolmarkGameSaver.Save.SlingshotLevel = level;
         var sling = new GameObject("sling").AddComponent<SlingShot>();
-        sling.SetForceTable(1500f, 2000f, 2600f, 3000f);
+        var provider = new GameObject("upgrades").AddComponent<SlingshotUpgradeInfoProvider>();
+        provider.configStage1 = new SlingshotUpgradeConfig
+        {
+            settings = new[] { new SlingshotSetting(0, 1500f), new SlingshotSetting(100, 2000f), new SlingshotSetting(200, 2600f), new SlingshotSetting(300, 3000f) },
+        };
+        provider.sequenceOverride = 0;
+        sling.UpgradeInfoProvider = provider;
         Assert.Equal(force, sling.ThrowForce);
 
         TolmarkGameSaver.Save.SlingshotLevel = 1;

@@ -16,8 +16,8 @@ public class CraftStripTests : GameTest
         var canvas = UiFactory.Canvas("Screens", 0);
         var view = CraftPanelBuilder.Build(canvas.Transform).View;
         view.levelConfig = rig.Level;
-        var unlock = view.GameObject.AddComponent<RewardedPartUnlock>();
-        unlock.unlockConfig = rig.Level.unlockConfig;
+        var unlock = view.GameObject.AddComponent<PartsUnlockProgress>();
+        unlock.levelConfig = rig.Level;
         view.unlockScreen = unlock;
         return (rig, view);
     }
@@ -81,6 +81,31 @@ public class CraftStripTests : GameTest
         var shown = view.layout!.Transform.Children.Select(t => t.GameObject.GetComponent<CraftItemView>()!.Container!.ShopName);
         Assert.Equal(new[] { "free", "owned2", "owned", "advert", "sale", "plain" }, shown);
         Assert.Equal("owned", view.CurrentSelection!.Container!.ShopName);
+    }
+
+    [Theory]
+    [InlineData(100d, 1)] // for sale, too dear: the tap says so
+    [InlineData(500d, 0)] // affordable: the tap buys instead
+    public void Tapping_A_Part_For_Sale_That_Cannot_Be_Afforded_Says_So(double currency, int notices)
+    {
+        var sale = CraftFixture.Part("sale", buyable: true, cost: 300d);
+        var (_, view) = Strip(currency, sale);
+        view.CreateIcons(new[] { sale }, 0);
+        Host.Step(2);
+        var item = Assert.Single(view.Views);
+        var said = 0;
+        void Count(CraftItemView _) => said++;
+        CraftItemView.NotAffordableTapped += Count;
+        try
+        {
+            item.OnPointerClick(new PointerEventData());
+        }
+        finally
+        {
+            CraftItemView.NotAffordableTapped -= Count;
+        }
+
+        Assert.Equal(notices, said);
     }
 
     [Fact]

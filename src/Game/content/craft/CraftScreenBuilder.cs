@@ -47,8 +47,9 @@ public static class CraftScreenBuilder
         var states = root.AddComponent<CraftStateController>();
         var controller = root.AddComponent<CraftController>();
         var constructor = Constructor(root, config);
-        var unlock = root.AddComponent<RewardedPartUnlock>();
-        unlock.unlockConfig = config.unlockConfig;
+        // The part reward screen of the finish sequence also plays the strip's advert offers.
+        var unlock = config.unlockProgress.IsAlive() ? config.unlockProgress! : root.AddComponent<PartsUnlockProgress>();
+        unlock.levelConfig = config;
         var icons = root.AddComponent<CraftPartIcons>();
         icons.levelConfig = config;
         icons.iconTool = CraftIconRig.Build();

@@ -50,17 +50,21 @@ public static class GameScene
         Services(config);
         ScoreHudBuilder.Build(config, states);
 
+        // The end of the run: targets and the part reward screen first (the craft screen plays its advert offers).
+        RewardLoopBuilder.BuildBeforeCraft(config, out var finishCanvas);
         var canvas = UiFactory.Canvas("Screens", 10);
         var screens = Screens(canvas, controller, config);
+        var reward = RewardLoopBuilder.Build(config, states, finishCanvas);
+        StartScreenRewards((RectTransform)screens.Start.Transform, config, controller, reward.Map);
         states.stateInfo = new[]
         {
             Entry(GameState.Idle),
-            Entry(GameState.StartScreen, screens.Start),
+            Entry(GameState.StartScreen, screens.Start, reward.Wallet),
             Entry(GameState.Craft, screens.Craft),
             Entry(GameState.CraftToSlingshotTransition),
             Entry(GameState.Slingshot, screens.Slingshot, screens.Hud),
             Entry(GameState.Game, screens.Hud),
-            Entry(GameState.Finished),
+            Entry(GameState.Finished, reward.Wallet),
         };
 
         LaunchSceneInstaller.Install(config, states, canvas.Transform, startShot);
@@ -98,8 +102,18 @@ public static class GameScene
         LevelLabel(panel, config, new Vector2(0f, -230f), 110f);
         UiFactory.OutlinedLabel(UiFactory.Rect(panel, "Hint", new Vector2(0f, -360f), new Vector2(1000f, 80f), new Vector2(0.5f, 1f)), "Crash it for coins!", 58f, UiFactory.Paper);
         UiFactory.Button(panel, "Play Button", "PLAY", UiFactory.Go, new Vector2(0f, 560f), new Vector2(620f, 210f), controller.LaunchClicked, new Vector2(0.5f, 0f));
-        UiFactory.Button(panel, "Craft Button", "CRAFT", UiFactory.Craft, new Vector2(0f, 300f), new Vector2(460f, 160f), controller.CraftClicked, new Vector2(0.5f, 0f));
+        var craft = UiFactory.Button(panel, "Craft Button", "CRAFT", UiFactory.Craft, new Vector2(0f, 300f), new Vector2(460f, 160f), controller.CraftClicked, new Vector2(0.5f, 0f));
+
+        // A new save owns only the starting parts: the craft screen opens once a run has unlocked one.
+        craft.GameObject.AddComponent<HideCraftButtonIfNoPartsOpened>();
         return panel.GameObject;
+    }
+
+    /// <summary>The start screen's upgrade buttons, and its map button (the map opens on the current level, unanimated).</summary>
+    private static void StartScreenRewards(RectTransform panel, LevelConfig config, GameController controller, LevelMapScreen map)
+    {
+        UpgradeButtonsBuilder.Build(panel, config, controller);
+        UiFactory.Button(panel, "Map Button", "MAP", UiFactory.Craft, new Vector2(130f, -75f), new Vector2(200f, 100f), map.ShowOnCurrentLevel, new Vector2(0f, 1f));
     }
 
     private static GameObject SlingshotScreen(Transform canvas, LevelConfig config)

@@ -1,0 +1,6 @@
+namespace CarVantrel;
+
+/// <summary>The fuel track's table.</summary>
+public sealed class FuelUpgradeConfig : UpgradeTable<FuelSetting>
+{
+}
