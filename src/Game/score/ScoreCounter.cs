@@ -76,13 +76,12 @@ public sealed class ScoreCounter : ProtectedSingleton<ScoreCounter>
 
     protected override void Awake()
     {
-        if (scoreSettings != null && scoreSettings.TryGetScore(ScoreType.AirTime, out var airTime))
-        {
-            airTimeMultiplier = airTime;
-        }
-
+        ReadAirTimeRate();
         AddPoints(0f);
     }
+
+    // Builders wire the table after the counter was created: read the rate again before the first frame.
+    protected override void Start() => ReadAirTimeRate();
 
     public void AddScoreByType(ScoreType type, float amount, Vector3? position = null)
     {
@@ -171,12 +170,25 @@ public sealed class ScoreCounter : ProtectedSingleton<ScoreCounter>
         if (levelMultiplier != null)
         {
             levelMultiplier.SetText(MultiplierText);
+            if (levelMultiplier.GetComponent<Tolmark.Engine.UI.Text>() is { } label)
+            {
+                label.Color = gate.Color;
+            }
+
             var go = levelMultiplier.GameObject;
             go.SetActive(true);
 
             // Off and on again so the label's appear animation plays once more.
             go.SetActive(false);
             go.SetActive(true);
+        }
+    }
+
+    private void ReadAirTimeRate()
+    {
+        if (scoreSettings != null && scoreSettings.TryGetScore(ScoreType.AirTime, out var airTime))
+        {
+            airTimeMultiplier = airTime;
         }
     }
 
