@@ -76,12 +76,13 @@ public sealed class ScoreCounter : ProtectedSingleton<ScoreCounter>
 
     protected override void Awake()
     {
-        ReadAirTimeRate();
+        if (scoreSettings != null && scoreSettings.TryGetScore(ScoreType.AirTime, out var airTime))
+        {
+            airTimeMultiplier = airTime;
+        }
+
         AddPoints(0f);
     }
-
-    // Builders wire the table after the counter was created: read the rate again before the first frame.
-    protected override void Start() => ReadAirTimeRate();
 
     public void AddScoreByType(ScoreType type, float amount, Vector3? position = null)
     {
@@ -181,14 +182,6 @@ public sealed class ScoreCounter : ProtectedSingleton<ScoreCounter>
             // Off and on again so the label's appear animation plays once more.
             go.SetActive(false);
             go.SetActive(true);
-        }
-    }
-
-    private void ReadAirTimeRate()
-    {
-        if (scoreSettings != null && scoreSettings.TryGetScore(ScoreType.AirTime, out var airTime))
-        {
-            airTimeMultiplier = airTime;
         }
     }
 

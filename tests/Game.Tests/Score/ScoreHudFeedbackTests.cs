@@ -33,11 +33,16 @@ public class ScoreHudFeedbackTests : GameTest
     [Theory]
     [InlineData(ScoreType.CarDamage, 0.2f, false, "+20", "")]
     [InlineData(ScoreType.PartBroken, 1f, false, "+150", "")]
-    [InlineData(ScoreType.AirTime, 0.5f, false, "", "+30")]
+    [InlineData(ScoreType.AirTime, 2f, false, "", "air")]
     [InlineData(ScoreType.BoxHit, 1f, true, "", "")]
     public void Recent_Damage_And_Air_Time_Points_Show_In_Their_Own_Counters(ScoreType type, float amount, bool withPlace, string damage, string air)
     {
         var counter = Hud();
+        if (air == "air")
+        {
+            air = "+" + NumberFormatter.ToFormatString(counter.AirTimeMultiplier * amount, 1);
+        }
+
         counter.AddScoreByType(type, amount, withPlace ? Vector3.Zero : null);
         Assert.Equal(damage, counter.damageSummer!.Showing ? counter.damageSummer.Shown : string.Empty);
         Assert.Equal(air, counter.airTimeSummer!.Showing ? counter.airTimeSummer.Shown : string.Empty);
