@@ -47,6 +47,11 @@ public class CraftLaunchTests : GameTest
         Assert.True(steering.UpdateInput);
         Assert.False(car.Body!.IsKinematic);
 
+        // The car is finished and handed on: the holder has it and it dents from now on.
+        Assert.True(rig.Constructor.IsInitialized);
+        Assert.Same(car, rig.Holder.Car);
+        Assert.True(car.Deformer!.Enabled);
+
         // The steering reaches the front wheels only.
         steering.UpdateSteering(1f);
         Host.Step(2);
@@ -69,6 +74,18 @@ public class CraftLaunchTests : GameTest
         craft.Initialize();
         craft.LaunchClicked();
         Assert.Equal(expected, rig.Constructor.Car!.CameraDistance, 4);
+    }
+
+    [Fact]
+    public void A_Saved_Index_Just_Past_A_List_Takes_That_Lists_Default_Part()
+    {
+        var (craft, rig) = CraftOverACar();
+        var config = rig.Content.Config;
+        config.BackSections!.defaultValue = config.BackSections.Variants[2];
+        TolmarkGameSaver.Save.LastConfig = new CarConfig(config.FrontSections!.Variants.Length, config.BackSections.Variants.Length, 1, 0);
+        craft.Initialize();
+        Assert.Equal(new CarConfig(0, 2, 1, 0), craft.CurrentConfig);
+        Assert.Equal(config.BackSections.Variants[2]!.Part!.Name, rig.Constructor.BackSection!.Name);
     }
 
     [Fact]
@@ -133,5 +150,33 @@ public class CraftLaunchTests : GameTest
 
         craft.LaunchClicked();
         Assert.DoesNotContain(camera.CurrentTarget, poses.Values);
+    }
+
+    [Fact]
+    public void A_Part_Unlocked_By_An_Advert_Is_Fitted_At_Once_And_Shown_Unlocked_And_Selected()
+    {
+        new GameObject("game camera").AddComponent<CameraControllerLerped>();
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        var config = new GameObject("Level").AddComponent<LevelConfig>();
+        var screen = CraftScreenBuilder.Build(canvas.Transform, config, null, null);
+        var craft = screen.Controller;
+        TolmarkGameSaver.OverrideDevlock(new DevLock { IsAdsEnabled = false, RecieveRewards = true });
+        craft.Initialize();
+        craft.CraftClicked();
+        Host.Step(2);
+
+        var view = screen.View;
+        var item = view.Views.FirstOrDefault(v => v.IsRewarded);
+        Assert.NotNull(item);
+        var index = item!.CurrentListIndex;
+        Assert.NotEqual(craft.CurrentConfig.FrontSection, index);
+        item.ItemClicked();
+        Host.Step(3);
+
+        var part = config.ConstructorConfig!.FrontSections!.Variants[index]!;
+        Assert.Equal(index, craft.CurrentConfig.FrontSection);
+        Assert.StartsWith(part.Part!.Name, screen.Constructor.CarConstructor!.FrontSection!.Name);
+        Assert.Equal(index, view.CurrentSelection!.CurrentListIndex);
+        Assert.False(view.CurrentSelection.rewardedLabel!.ActiveSelf);
     }
 }
