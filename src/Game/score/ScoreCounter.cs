@@ -171,6 +171,11 @@ public sealed class ScoreCounter : ProtectedSingleton<ScoreCounter>
         if (levelMultiplier != null)
         {
             levelMultiplier.SetText(MultiplierText);
+            if (levelMultiplier.GetComponent<Tolmark.Engine.UI.Text>() is { } label)
+            {
+                label.Color = gate.Color;
+            }
+
             var go = levelMultiplier.GameObject;
             go.SetActive(true);
 
