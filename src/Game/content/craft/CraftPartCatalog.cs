@@ -23,21 +23,21 @@ public static class CraftPartCatalog
     {
         new("front_hatch", Offer.Owned, 0, 0.25f),
         new("front_racer", Offer.Runs, 0, 0.35f),
-        new("front_pickup", Offer.Buy, 400, 0.35f, 3),
+        new("front_pickup", Offer.Buy, 2000, 0.35f, 3),
         new("front_bus", Offer.Advert, 0, 0.45f, 4),
-        new("front_brick", Offer.Buy, 1500, 0.6f, 4),
+        new("front_brick", Offer.Buy, 7500, 0.6f, 4),
 
         new("back_hatch", Offer.Owned, 0, 0.25f),
         new("back_fastback", Offer.Runs, 0, 0.3f),
-        new("back_flatbed", Offer.Buy, 350, 0.35f, 3),
+        new("back_flatbed", Offer.Buy, 1750, 0.35f, 3),
         new("back_coach", Offer.Advert, 0, 0.45f, 4),
-        new("back_bunker", Offer.Buy, 1800, 0.6f, 5),
+        new("back_bunker", Offer.Buy, 9000, 0.6f, 5),
 
         new("wheel_road", Offer.Owned, 0, 0.25f),
         new("wheel_compact", Offer.Runs, 0, 0.2f, 1),
-        new("wheel_fat", Offer.Buy, 300, 0.3f, 3),
+        new("wheel_fat", Offer.Buy, 1500, 0.3f, 3),
         new("wheel_twin", Offer.Advert, 0, 0.35f, 3),
-        new("wheel_monster", Offer.Buy, 1200, 0.5f, 4),
+        new("wheel_monster", Offer.Buy, 6000, 0.5f, 4),
     };
 
     /// <summary>The unlock order: cheap and quick parts first, one slot after another.</summary>

@@ -6,36 +6,40 @@ namespace CarVantrel;
 /// </summary>
 public static class EconomyTables
 {
-    /// <summary>Target scores per sequence, one per level (the courses repeat within a sequence, and so do their targets).</summary>
+    /// <summary>
+    /// Target scores per sequence, one per level, in whole hundreds so the bar's short label is exact. Set from sweeps of
+    /// throws over the slingshot's whole range with a new car: about half reach the first level's target, and the
+    /// share falls to about one in five by the end of a sequence (a course that comes back asks more the second time).
+    /// </summary>
     public static readonly float[][] Targets =
     {
-        new[] { 300f, 450f, 500f, 600f, 700f, 300f, 450f, 500f, 600f, 700f },
-        new[] { 800f, 900f, 800f, 900f, 800f, 900f, 800f, 900f, 800f, 900f },
-        new[] { 1000f, 1100f, 1000f, 1100f, 1000f, 1100f, 1000f, 1100f, 1000f, 1100f },
+        new[] { 1200f, 1300f, 1800f, 1300f, 400f, 1400f, 1400f, 1900f, 1400f, 500f },
+        new[] { 1200f, 1300f, 1300f, 1400f, 1300f, 1500f, 1400f, 1600f, 1500f, 1700f },
+        new[] { 1400f, 1400f, 1500f, 1500f, 1600f, 1500f, 1800f, 1700f, 1900f, 1900f },
     };
 
     /// <summary>Body: price of each level and the base damage multiplier there.</summary>
     public static readonly (double Cost, float Multiplier)[] Body =
     {
-        (0, 1.0f), (200, 1.1f), (350, 1.2f), (550, 1.3f), (800, 1.45f), (1100, 1.6f), (1450, 1.75f), (1900, 1.9f), (2400, 2.1f), (3000, 2.3f),
+        (0, 1.0f), (1000, 1.1f), (1750, 1.2f), (2750, 1.3f), (4000, 1.45f), (5500, 1.6f), (7250, 1.75f), (9500, 1.9f), (12000, 2.1f), (15000, 2.3f),
     };
 
     /// <summary>Slingshot, first and second sequences: price of each level and the throw force (acceleration factor).</summary>
     public static readonly (double Cost, float Force)[] SlingshotStage1 =
     {
-        (0, 2000f), (180, 2120f), (300, 2240f), (460, 2360f), (660, 2480f), (900, 2600f), (1200, 2720f), (1550, 2840f), (1950, 2960f), (2400, 3080f),
+        (0, 2000f), (900, 2120f), (1500, 2240f), (2300, 2360f), (3300, 2480f), (4500, 2600f), (6000, 2720f), (7750, 2840f), (9750, 2960f), (12000, 3080f),
     };
 
     /// <summary>Slingshot, third sequence: it starts again from level 0 with stronger rows.</summary>
     public static readonly (double Cost, float Force)[] SlingshotStage3 =
     {
-        (0, 2400f), (400, 2540f), (640, 2680f), (940, 2820f), (1300, 2960f), (1700, 3100f), (2150, 3240f), (2700, 3380f),
+        (0, 2400f), (2000, 2540f), (3200, 2680f), (4700, 2820f), (6500, 2960f), (8500, 3100f), (10750, 3240f), (13500, 3380f),
     };
 
     /// <summary>Fuel: price of each level and the abilities' maximum fuel.</summary>
     public static readonly (double Cost, float Amount)[] Fuel =
     {
-        (0, 100f), (300, 120f), (500, 140f), (750, 165f), (1050, 190f), (1400, 220f), (1800, 250f), (2300, 285f),
+        (0, 100f), (1500, 120f), (2500, 140f), (3750, 165f), (5250, 190f), (7000, 220f), (9000, 250f), (11500, 285f),
     };
 
     /// <summary>The arrow's segments from the most negative angle: multiplier and width in degrees.</summary>
