@@ -5,9 +5,8 @@ namespace CarVantrel;
 /// <summary>
 /// Builds the run's score interface in the game scene: the score counter with its table, the score at the
 /// top, the bar toward the level's target with the target label, the damage and air-time summers, the
-/// finish multiplier label, the hit popups' layer and the plain results panel shown in the Finished state.
-/// The run's part (score, bar, summers, popups) shows only from the slingshot to the run's end, so it never sits
-/// over the start screen's title or the craft screen's stage dots.
+/// finish multiplier label and the hit popups' layer. The run's part (score, bar, summers, popups) shows only in the
+/// slingshot and the run, so it never sits over the start screen's title, the craft screen's stage dots or the finish screen.
 /// </summary>
 public static class ScoreHudBuilder
 {
@@ -18,11 +17,11 @@ public static class ScoreHudBuilder
     public static readonly Color BarFill = Color.FromHex("#FFC23A");
     public static readonly Color Accent = Color.FromHex("#3BB273");
 
-    // Canvas units the results' dim reaches beyond the column on each axis.
-    private const float ResultsDimOverscan = 20000f;
-
-    /// <summary>The game states in which the run's score, target and bar mean something: the run and its end.</summary>
-    public static bool ShowsRunHud(GameState state) => state is GameState.Slingshot or GameState.Game or GameState.Finished;
+    /// <summary>
+    /// The game states in which the run's score, target and bar mean something: the slingshot and the run. At the
+    /// run's end the finish screen, which comes up on the next frame, shows the score and the bar itself.
+    /// </summary>
+    public static bool ShowsRunHud(GameState state) => state is GameState.Slingshot or GameState.Game;
 
     /// <summary>The default score table: points per unit of every source.</summary>
     public static ScoreSettings DefaultTable() => new()

@@ -38,10 +38,14 @@ public sealed class BadSurroundingsTests : IDisposable
         var (code, stdout, stderr) = await Run(["--headless", "--autoplay", "1", "--seed", "4", "--data-dir", _dataDir]);
 
         Assert.True(code == 0, $"exit {code}\n{stderr}");
-        Assert.Single(stdout.Split('\n'), l => l.StartsWith("{\"run\":1,", StringComparison.Ordinal));
+        var line = Assert.Single(stdout.Split('\n'), l => l.StartsWith("{\"run\":1,", StringComparison.Ordinal));
         BadFiles.AssertSame(kind, Path.Combine(_dataDir, "Prog", "SData.corrupt.json"), bytes);
         var save = JsonUtility.FromJson<TolmarkSave>(File.ReadAllText(SaveFile));
-        Assert.True(save.RunNumber >= 1 && save.Currency < 500, File.ReadAllText(SaveFile));
+
+        // A new record: the currency is what this one run paid, not the bad file's 500 plus it.
+        using var run = System.Text.Json.JsonDocument.Parse(line);
+        var earned = run.RootElement.GetProperty("coinsEarned").GetDouble();
+        Assert.True(save.RunNumber >= 1 && Math.Abs(save.Currency - earned) < 0.01, $"{line}\n{File.ReadAllText(SaveFile)}");
         Assert.Contains("SData.json", stderr, StringComparison.Ordinal);
         Assert.Contains("remote-config.json", stderr, StringComparison.Ordinal);
     }

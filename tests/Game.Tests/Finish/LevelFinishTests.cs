@@ -59,8 +59,11 @@ public class LevelFinishTests : GameTest
         var (level, config, states, bounds) = Level();
         var counter = config.scoreCounter!;
         level.ScoreMultiplier!.Zones[0].Touched(new GameObject("car") { Tag = "PlayerCar" });
-        counter.AddScoreByType(ScoreType.CarDamage, 1f);
         states.SetNewState(GameState.Game);
+
+        // Counting is on from the throw; this run leaves the bounds before its level is started.
+        counter.ScoreCountEnabled = true;
+        counter.AddScoreByType(ScoreType.CarDamage, 1f);
 
         bounds.Report(CarOutside(), false);
         Assert.True(level.IsFinished);

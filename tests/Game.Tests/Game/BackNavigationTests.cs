@@ -17,6 +17,8 @@ public class BackNavigationTests : GameTest
     [InlineData("escape", 3)]
     public void Back_From_The_Craft_Screen_Reaches_The_Start_Screen_With_The_Picks_Kept(string how, int stagesIn)
     {
+        // The craft button shows once the player has opened a part.
+        TolmarkGameSaver.Save.PurchasedParts = new[] { "wheel_compact" };
         using var run = new RunDriver(Host);
         run.Boot();
         run.PlayRun(nextLevelAchieved: false);

@@ -72,11 +72,12 @@ public class FinishSequenceTests : AdTest
     private static readonly string[] Collect = { "Collect Button", "Claim Button", "Play Bonus Free Button", "Take Coins Button", "Map Continue Button" };
 
     [Theory]
-    [InlineData(400f, 0, "appear>bars>buttons>coins>new level>map>finished", 1)]
-    [InlineData(120f, 0, "appear>bars>buttons>coins>finished", 0)]
-    [InlineData(800f, 4, "appear>bars>buttons>coins>new level>bonus offer>map>finished", 0)]
-    public void A_Regular_Level_Plays_Its_Screens_In_Order_And_Pays_The_Score_Once(float points, int level, string steps, int advance)
+    [InlineData(1.3f, 0, "appear>bars>buttons>coins>new level>map>finished", 1)]
+    [InlineData(0.4f, 0, "appear>bars>buttons>coins>finished", 0)]
+    [InlineData(2f, 4, "appear>bars>buttons>coins>new level>bonus offer>map>finished", 0)]
+    public void A_Regular_Level_Plays_Its_Screens_In_Order_And_Pays_The_Score_Once(float shareOfTarget, int level, string steps, int advance)
     {
+        var points = MathF.Round(shareOfTarget * EconomyTables.Targets[0][level]);
         var driver = Drive(s => s.LevelInfo = new LevelInfo(level, 0, level));
         var before = Store.Currency;
         Finish(driver, points);

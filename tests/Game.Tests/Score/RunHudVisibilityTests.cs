@@ -17,7 +17,7 @@ public class RunHudVisibilityTests : GameTest
     }
 
     [Fact]
-    public void The_Score_Shows_From_The_Slingshot_To_The_Run_End_And_Never_On_The_Start_Or_Craft_Screen()
+    public void The_Score_Shows_In_The_Slingshot_And_The_Run_And_Never_On_The_Start_Craft_Or_Finish_Screen()
     {
         using var run = new RunDriver(Host);
         run.Boot();
@@ -43,7 +43,7 @@ public class RunHudVisibilityTests : GameTest
         Look();
 
         Assert.Equal(
-            new[] { "Slingshot:score", "StartScreen:-", "Craft:-", "CraftToSlingshotTransition:-", "Slingshot:score", "Game:score", "Finished:score" },
+            new[] { "Slingshot:score", "StartScreen:-", "Craft:-", "CraftToSlingshotTransition:-", "Slingshot:score", "Game:score", "Finished:-" },
             seen);
     }
 
