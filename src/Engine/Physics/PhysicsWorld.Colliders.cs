@@ -150,6 +150,7 @@ internal sealed partial class PhysicsWorld
         }
 
         c.Shapes.Clear();
+        c.ShapeBases.Clear();
     }
 
     /// <summary>A collider without a body: its own static Jitter body at its transform's pose.</summary>

@@ -276,6 +276,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
             return;
         }
 
+        BodyRebuilds++;
         foreach (var c in rb.Colliders)
         {
             RemoveShapes(c);
@@ -351,6 +352,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
             }
 
             c.SyncedVersion = c.Transform.WorldVersion;
+            c.SyncedScale = c.Transform.LossyScale;
         }
 
         var mass = rb.Mass;
@@ -426,6 +428,8 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         var ct = c.Transform;
         var rot = Quaternion.Normalize(invRot * ct.Rotation);
         var pos = Vector3.Transform(ct.Position - bodyPos, invRot) - com;
+        c.PlacedRotation = rot;
+        c.PlacedTranslation = pos;
         try
         {
             c.BuildShapes(rot, pos, ct.LossyScale, dynamic, _scratchShapes);
