@@ -11,9 +11,44 @@ public static class NumberFormatter
 {
     private const int MaxDigits = 9;
 
+    // The last text of each digit count, so a display refreshed every frame with the same shown number allocates nothing.
+    [ThreadStatic]
+    private static (double Shown, string Suffix, int Digits, string Text, CultureInfo Culture)[]? _last;
+
     public static string ToFormatString(float value, int digits) => ToFormatString((double)value, digits);
 
     public static string ToFormatString(double value, int digits)
+    {
+        if (double.IsNaN(value))
+        {
+            return "0";
+        }
+
+        var (shown, suffix) = Shown(value, Math.Clamp(digits, 0, MaxDigits));
+        var slot = Math.Clamp(digits, 0, MaxDigits);
+        var last = _last ??= new (double, string, int, string, CultureInfo)[MaxDigits + 1];
+        ref var entry = ref last[slot];
+        if (entry.Text != null && entry.Shown.Equals(shown) && ReferenceEquals(entry.Suffix, suffix) &&
+            ReferenceEquals(entry.Culture, CultureInfo.CurrentCulture))
+        {
+            return entry.Text;
+        }
+
+        var text = Format(value, digits);
+        entry = (shown, suffix, slot, text, CultureInfo.CurrentCulture);
+        return text;
+    }
+
+    // The number a text shows and its suffix, without making the text.
+    private static (double Shown, string Suffix) Shown(double value, int digits) => value switch
+    {
+        >= 1_000_000_000d => (TruncateToDecimalDigits(value / 1_000_000_000d, digits), "B"),
+        >= 1_000_000d => (TruncateToDecimalDigits(value / 1_000_000d, digits), "M"),
+        >= 1_000d => (TruncateToDecimalDigits(value / 1_000d, digits), "K"),
+        _ => (Math.Round(value, MidpointRounding.AwayFromZero), string.Empty),
+    };
+
+    private static string Format(double value, int digits)
     {
         if (double.IsNaN(value))
         {
