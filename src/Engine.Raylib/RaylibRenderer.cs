@@ -60,6 +60,9 @@ public sealed unsafe class RaylibRenderer : IEngineSystem, IRenderDevice
     /// <summary>Meshes drawn by the last window camera.</summary>
     public int DrawnMeshes => _scene.DrawnMeshes;
 
+    /// <summary>Draw calls of the last frame's main pass.</summary>
+    public int DrawCalls => _scene.DrawCalls;
+
     private int _frames;
     private bool _shutDown;
 

@@ -9,6 +9,9 @@ public sealed partial class AutoplayPlayer
     /// <summary>Tag of the player's car body colliders, which the player aims its finger at.</summary>
     public string playerCarTag = "PlayerCar";
 
+    /// <summary>Throw at full pull straight ahead (benchmarks), instead of a random pull.</summary>
+    public bool throwHard;
+
     // Press on the car, pull it back (down the screen) and sideways over half a second, hold, release.
     private System.Collections.IEnumerator Launch()
     {
@@ -28,6 +31,12 @@ public sealed partial class AutoplayPlayer
         var pull = new Vector2(
             ((float)_random.NextDouble() - 0.5f) * 0.45f * Screen.Width,
             -(0.14f + ((float)_random.NextDouble() * 0.16f)) * Screen.Height);
+        if (throwHard)
+        {
+            // Straight down the course at full pull: the car reaches the obstacles and crashes into them.
+            pull = new Vector2(0f, -0.45f * Screen.Height);
+        }
+
         _pointer!.Press(start);
         yield return null;
         const int steps = 24;

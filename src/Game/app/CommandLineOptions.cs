@@ -19,6 +19,8 @@ public sealed class CommandLineOptions
         "  --screenshot PATH   save frame N (see --frames) as a PNG and exit; with --autoplay, the last run's finish\n" +
         "  --frames N          exit after N frames\n" +
         "  --bench             play a fixed autoplay run and print frame, physics and memory figures\n" +
+        "                      (on a fresh save of its own unless --data-dir is given)\n" +
+        "  --level S-L         start on level L of sequence S, or bonus-L for a bonus level (0-based)\n" +
         "  --sample            show the engine's sample scene instead of the game\n" +
         "  --car-lineup        show a line-up of built cars instead of the game\n" +
         "  --launch-demo       a launch yard: pull the car back in the slingshot with the mouse, drive with W/A/S/D\n" +
@@ -51,6 +53,9 @@ public sealed class CommandLineOptions
     public int Frames { get; private set; } = -1;
 
     public bool Bench { get; private set; }
+
+    /// <summary>The level to start on (--level); null keeps the save's.</summary>
+    public (int Sequence, int Level, bool Bonus)? StartLevel { get; private set; }
 
     /// <summary>A look-at scene to show instead of the game: "sample", "car-lineup" or "launch-demo[-drag|-flight]"; null for the game.</summary>
     public string? Showcase { get; private set; }
@@ -159,6 +164,16 @@ public sealed class CommandLineOptions
 
                     o.Frames = frames;
                     break;
+                case "--level":
+                    var level = Next();
+                    if (!TryParseLevel(level, out var start))
+                    {
+                        error = $"--level needs SEQUENCE-LEVEL like 0-3, or bonus-LEVEL, got '{level}'";
+                        return null;
+                    }
+
+                    o.StartLevel = start;
+                    break;
                 case "--seed":
                     if (!TryParseInt(Next(), int.MinValue, int.MaxValue, out var seed))
                     {
@@ -179,6 +194,30 @@ public sealed class CommandLineOptions
 
     private static bool TryParseInt(string? text, int min, int max, out int value) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
+
+    private static bool TryParseLevel(string? text, out (int Sequence, int Level, bool Bonus) level)
+    {
+        level = default;
+        var parts = text?.Split('-');
+        if (parts is not { Length: 2 } || !TryParseInt(parts[1], 0, 10_000, out var index))
+        {
+            return false;
+        }
+
+        if (parts[0] == "bonus")
+        {
+            level = (0, index, true);
+            return true;
+        }
+
+        if (!TryParseInt(parts[0], 0, 10_000, out var sequence))
+        {
+            return false;
+        }
+
+        level = (sequence, index, false);
+        return true;
+    }
 
     private static bool TryParseSize(string? text, out int width, out int height)
     {

@@ -50,6 +50,12 @@ public static class GameApp
             Application.SetPersistentDataPath(Path.Combine(Application.PersistentDataPath, "craft-demo"));
         }
 
+        if (options.DataDir == null && options.Bench)
+        {
+            // A benchmark plays on a fresh save of its own: never the player's progress, always the same start.
+            Application.SetPersistentDataPath(Path.Combine(Path.GetTempPath(), "tolmark-bench-" + Guid.NewGuid().ToString("N")));
+        }
+
         if (!DataFolder.TryPrepare(Application.PersistentDataPath, out var folderError))
         {
             Console.Error.WriteLine(folderError);
@@ -69,6 +75,18 @@ public static class GameApp
         if (options.Seed.HasValue)
         {
             Rand.InitState(options.Seed.Value);
+        }
+
+        if (options.StartLevel is { } start)
+        {
+            StartOn(start.Sequence, start.Level, start.Bonus);
+        }
+
+        if (options.Bench && options.DataDir == null)
+        {
+            // A fresh save throws weakly: the benchmark's car gets the strongest slingshot, so it reaches the course.
+            TolmarkGameSaver.Save.SlingshotLevel = int.MaxValue;
+            TolmarkGameSaver.SaveChanged();
         }
 
         try
@@ -102,7 +120,8 @@ public static class GameApp
             }
         }
 
-        var bench = options.Bench ? new BenchSession(host, options.Headless) : null;
+        var windowRenderer = window?.Renderer;
+        var bench = options.Bench ? new BenchSession(host, options.Headless, windowRenderer != null ? () => windowRenderer.DrawCalls : null) : null;
         AutoplayPlayer? player = null;
         var runs = options.Bench ? 1 : options.Autoplay;
         if (options.Showcase == "sample")
@@ -141,7 +160,7 @@ public static class GameApp
             GameBoot.Start();
             if (runs > 0)
             {
-                player = StartPlayer(runs, options.Seed ?? 1);
+                player = StartPlayer(runs, options.Seed ?? 1, options.Bench);
                 if (options.ScreenshotPath != null && window?.Renderer != null)
                 {
                     // The picture of the last run's finish; the renderer quits once it is saved.
@@ -189,13 +208,32 @@ public static class GameApp
         return ExitOk;
     }
 
-    private static AutoplayPlayer StartPlayer(int runs, int seed)
+    // Writes the start position into the save before the game reads it.
+    private static void StartOn(int sequence, int level, bool bonus)
+    {
+        var save = TolmarkGameSaver.Save;
+        if (bonus)
+        {
+            save.BonusPurchased = true;
+            save.BonusLevelInfo = new LevelInfo(level, 0, save.BonusLevelInfo.PassThrough);
+        }
+        else
+        {
+            save.BonusPurchased = false;
+            save.LevelInfo = new LevelInfo(level, sequence, save.LevelInfo.PassThrough);
+        }
+
+        TolmarkGameSaver.SaveChanged();
+    }
+
+    private static AutoplayPlayer StartPlayer(int runs, int seed, bool throwHard)
     {
         var go = new GameObject("Autoplay");
         go.SetActive(false);
         var player = go.AddComponent<AutoplayPlayer>();
         player.runs = runs;
         player.seed = seed;
+        player.throwHard = throwHard;
         player.Output = Console.Out.WriteLine;
         EngineObject.DontDestroyOnLoad(go);
         go.SetActive(true);
