@@ -26,6 +26,24 @@ internal sealed partial class PhysicsWorld
 
     internal ConcurrentQueue<(Collider A, Collider B)> TriggerHits { get; } = new();
 
+    /// <summary>Contact and trigger pairs begun since start-up (each is new bookkeeping).</summary>
+    internal int ContactPairsMade { get; private set; }
+
+    /// <summary>Hits still being measured before their enter report.</summary>
+    internal int EnteringPairs
+    {
+        get
+        {
+            var n = 0;
+            foreach (var pair in _pairs.Values)
+            {
+                n += pair.Entering ? 1 : 0;
+            }
+
+            return n;
+        }
+    }
+
     private enum ContactKind
     {
         Enter,
@@ -85,6 +103,7 @@ internal sealed partial class PhysicsWorld
 
                 pair = new ContactPair(a, b);
                 _pairs[key] = pair;
+                ContactPairsMade++;
             }
 
             pair.SeenStep = step;
@@ -306,6 +325,7 @@ internal sealed partial class PhysicsWorld
 
             pair = new ContactPair(hit.A, hit.B) { SeenStep = step, Touching = true };
             _triggerPairs[key] = pair;
+            ContactPairsMade++;
             SendTrigger(true, pair.A, pair.B);
             SendTrigger(true, pair.B, pair.A);
         }
