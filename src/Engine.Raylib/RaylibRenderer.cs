@@ -80,8 +80,9 @@ public sealed unsafe class RaylibRenderer : IEngineSystem, IRenderDevice
         _frames++;
         if (world != null)
         {
-            foreach (var cam in world.Cameras)
+            for (var ci = 0; ci < world.Cameras.Count; ci++)
             {
+                var cam = world.Cameras[ci];
                 if (cam.TargetTexture != null)
                 {
                     RenderCamera(cam);
@@ -93,8 +94,9 @@ public sealed unsafe class RaylibRenderer : IEngineSystem, IRenderDevice
         var drewCamera = false;
         if (world != null)
         {
-            foreach (var cam in world.Cameras)
+            for (var ci = 0; ci < world.Cameras.Count; ci++)
             {
+                var cam = world.Cameras[ci];
                 if (cam.TargetTexture == null)
                 {
                     _scene.Prepare(cam, world, width, height);

@@ -99,22 +99,47 @@ internal sealed unsafe partial class SceneDrawer
         var pos = stackalloc Vector4[4];
         var col = stackalloc Vector4[4];
         var eye = cam.Transform.Position;
+        // The four nearest lit point lights, kept sorted by distance as they are found.
+        var nearest = NearestLights;
+        Array.Clear(nearest);
+        Span<float> dist = stackalloc float[4];
         var count = 0;
-        foreach (var l in world.Lights)
+        var lights = world.Lights;
+        for (var li = 0; li < lights.Count; li++)
         {
-            if (l.Type == LightType.Point && l.Intensity > 0f)
+            var l = lights[li];
+            if (l.Type != LightType.Point || !(l.Intensity > 0f))
             {
-                count++;
+                continue;
             }
+
+            var d = Vector3.DistanceSquared(l.Transform.Position, eye);
+            var at = count;
+            while (at > 0 && dist[at - 1] > d)
+            {
+                at--;
+            }
+
+            if (at >= 4)
+            {
+                continue;
+            }
+
+            for (var k = Math.Min(count, 3); k > at; k--)
+            {
+                dist[k] = dist[k - 1];
+                nearest[k] = nearest[k - 1];
+            }
+
+            dist[at] = d;
+            nearest[at] = l;
+            count = Math.Min(count + 1, 4);
         }
 
-        var points = count == 0 ? Array.Empty<EngineLight>() : world.Lights.Where(l => l.Type == LightType.Point && l.Intensity > 0f)
-            .OrderBy(l => Vector3.DistanceSquared(l.Transform.Position, eye)).Take(4).ToArray();
         for (var i = 0; i < 4; i++)
         {
-            if (i < points.Length)
+            if (nearest[i] is { } l)
             {
-                var l = points[i];
                 pos[i] = new Vector4(GlSpace.Point(l.Transform.Position), l.Range);
                 col[i] = new Vector4(l.Color.R, l.Color.G, l.Color.B, l.Intensity);
             }
@@ -156,8 +181,14 @@ internal sealed unsafe partial class SceneDrawer
         Rlgl.SetMatrixProjection(proj);
         Rlgl.SetMatrixModelView(view);
         Rlgl.DisableBackfaceCulling();
-        foreach (var r in ShadowCasters(world, focus, extent))
+        var renderers = world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
+            if (ShadowCaster(renderers[i], focus, extent) is not { } r)
+            {
+                continue;
+            }
+
             var gpu = Gpu(r.Filter!.SharedMesh!);
             if (gpu == null)
             {
@@ -202,28 +233,21 @@ internal sealed unsafe partial class SceneDrawer
     }
 
     // Opaque casters near the shadowed area, also those just outside the view that throw shadows into it.
-    private static IEnumerable<MeshRenderer> ShadowCasters(RenderWorld world, Vector3 focus, float extent)
+    private static MeshRenderer? ShadowCaster(Renderer r, Vector3 focus, float extent)
     {
-        var reach = extent * 1.5f;
-        foreach (var r in world.Renderers)
+        if (r is not MeshRenderer mr || !mr.CastShadows || mr.Filter?.SharedMesh is not { VertexCount: > 0 })
         {
-            if (r is not MeshRenderer mr || !mr.CastShadows || mr.Filter?.SharedMesh is not { VertexCount: > 0 })
-            {
-                continue;
-            }
-
-            if (mr.SharedMaterial is { Transparent: true })
-            {
-                continue;
-            }
-
-            var b = mr.Bounds;
-            var d = Vector3.Distance(b.Center, focus) - b.Extents.Length();
-            if (d < reach)
-            {
-                yield return mr;
-            }
+            return null;
         }
+
+        if (mr.SharedMaterial is { Transparent: true })
+        {
+            return null;
+        }
+
+        var b = mr.Bounds;
+        var d = Vector3.Distance(b.Center, focus) - b.Extents.Length();
+        return d < extent * 1.5f ? mr : null;
     }
 
     private static void DrawBackground(EngineCamera cam, int width, int height)

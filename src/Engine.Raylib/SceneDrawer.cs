@@ -31,6 +31,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     private readonly List<(MeshRenderer Renderer, EngineMesh Mesh, float Distance)> _transparent = new();
     private readonly List<MeshRenderer> _opaque = new();
     private readonly List<Renderer> _effects = new();
+    private static readonly Tolmark.Engine.Rendering.Light?[] NearestLights = new Tolmark.Engine.Rendering.Light?[4];
     private readonly Dictionary<(GpuMesh Mesh, EngineMaterial? Material, bool Receive, bool TwoSided), List<Matrix4x4>> _groups = new();
     private readonly Dictionary<GpuMesh, List<Matrix4x4>> _casterGroups = new();
     private readonly Stack<List<Matrix4x4>> _lists = new();

@@ -32,8 +32,9 @@ internal sealed class UiDrawer
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         EngineRect? scissor = null;
-        foreach (var item in items)
+        for (var i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             if (item.Clip != scissor)
             {
                 if (scissor != null)
@@ -120,8 +121,9 @@ internal sealed class UiDrawer
         var outline = text.OutlineWidth > 0f && text.OutlineColor.A > 0f;
         var outlineColor = text.OutlineColor;
         outlineColor.A *= color.A;
-        foreach (var run in runs)
+        for (var i = 0; i < runs.Count; i++)
         {
+            var run = runs[i];
             var p = Vector3.Transform(new Vector3(run.Position, 0f), m);
             var pos = new Vector2(p.X, height - p.Y);
             var pixel = run.Size * scale;
