@@ -28,6 +28,31 @@ internal sealed unsafe partial class SceneDrawer
         }
     }
 
+    private void UnloadShadowMap()
+    {
+        if (_shadowMap.Id != 0)
+        {
+            Rlgl.UnloadFramebuffer(_shadowMap.Id);
+            Rlgl.UnloadTexture(_shadowMap.Depth.Id);
+        }
+
+        _shadowMap = default;
+        _shadowValid = false;
+    }
+
+    // The quality setting changed: a shadow map of the new size.
+    private void MatchShadowResolution()
+    {
+        if (_shadowSize == QualitySettings.ShadowResolution)
+        {
+            return;
+        }
+
+        UnloadShadowMap();
+        _shadowSize = QualitySettings.ShadowResolution;
+        LoadShadowMap();
+    }
+
     private void LoadShadowMap()
     {
         var fbo = Rlgl.LoadFramebuffer();
@@ -37,15 +62,15 @@ internal sealed unsafe partial class SceneDrawer
         }
 
         Rlgl.EnableFramebuffer(fbo);
-        var depth = Rlgl.LoadTextureDepth(ShadowSize, ShadowSize, false);
+        var depth = Rlgl.LoadTextureDepth(_shadowSize, _shadowSize, false);
         Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         _shadowValid = Rlgl.FramebufferComplete(fbo);
         Rlgl.DisableFramebuffer();
         _shadowMap = new RenderTexture2D
         {
             Id = fbo,
-            Texture = new Texture2D { Id = 0, Width = ShadowSize, Height = ShadowSize },
-            Depth = new Texture2D { Id = depth, Width = ShadowSize, Height = ShadowSize, Mipmaps = 1, Format = (PixelFormat)19 },
+            Texture = new Texture2D { Id = 0, Width = _shadowSize, Height = _shadowSize },
+            Depth = new Texture2D { Id = depth, Width = _shadowSize, Height = _shadowSize, Mipmaps = 1, Format = (PixelFormat)19 },
         };
         if (!_shadowValid)
         {
@@ -70,7 +95,7 @@ internal sealed unsafe partial class SceneDrawer
         p.SetVec3(loc.ViewPos, GlSpace.Point(cam.Transform.Position));
         p.SetFloat(loc.ShadowsOn, shadows ? 1f : 0f);
         p.SetFloat(loc.ShadowStrength, sun?.ShadowStrength ?? 0f);
-        p.SetFloat(loc.ShadowTexel, 1f / ShadowSize);
+        p.SetFloat(loc.ShadowTexel, 1f / _shadowSize);
         p.SetMatrix(loc.LightVP, lightVP);
         var f = RenderSettings.FogColor;
         p.SetVec3(loc.FogColor, new Vector3(f.R, f.G, f.B));
@@ -160,6 +185,7 @@ internal sealed unsafe partial class SceneDrawer
     // Renders the casters' depth as the sun sees an area around the camera's focus; returns the light's view-projection.
     private Matrix4x4 DrawShadowMap(EngineCamera cam, EngineLight sun, RenderWorld world, int width, int height)
     {
+        MatchShadowResolution();
         var extent = MathF.Max(5f, RenderSettings.ShadowDistance * 0.5f);
         var t = cam.Transform;
         var focus = t.Position + (t.Forward * extent * 0.8f);
@@ -169,7 +195,7 @@ internal sealed unsafe partial class SceneDrawer
         var view = Raymath.MatrixLookAt(center - (dir * extent * 3f), center, up);
 
         // Snap the centre to whole shadow texels so the shadows do not shimmer as the camera moves.
-        var texel = extent * 2f / ShadowSize;
+        var texel = extent * 2f / _shadowSize;
         var c = Vector4.Transform(new Vector4(center, 1f), Matrix4x4.Transpose(view));
         var snapX = (MathF.Round(c.X / texel) * texel) - c.X;
         var snapY = (MathF.Round(c.Y / texel) * texel) - c.Y;

@@ -18,7 +18,6 @@ namespace Tolmark.Engine.Raylib;
 /// </summary>
 internal sealed unsafe partial class SceneDrawer : IDisposable
 {
-    private const int ShadowSize = 1024;
     private const int ShadowSlot = 10;
 
     /// <summary>Groups at least this large are drawn instanced.</summary>
@@ -40,6 +39,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     private LitProgram _depth = null!;
     private LitProgram _depthInstanced = null!;
     private RenderTexture2D _shadowMap;
+    private int _shadowSize = QualitySettings.ShadowResolution;
     private bool _litValid;
     private bool _shadowValid;
     private Texture2D _softDot;
@@ -77,12 +77,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
 
         _meshes.Clear();
         UnloadTexture(_softDot);
-        if (_shadowValid)
-        {
-            Rlgl.UnloadFramebuffer(_shadowMap.Id);
-            Rlgl.UnloadTexture(_shadowMap.Depth.Id);
-        }
-
+        UnloadShadowMap();
         _single.Dispose();
         _instanced.Dispose();
         _depth.Dispose();

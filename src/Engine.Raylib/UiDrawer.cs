@@ -20,6 +20,9 @@ internal sealed class UiDrawer
     private readonly GpuTextures _textures;
     private readonly List<UiVertex> _vertices = new();
 
+    // Text as the library wants it (UTF-8, zero-terminated), made once per string rather than at every draw.
+    private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
+
     public UiDrawer(FontLibrary fonts, GpuTextures textures)
     {
         _fonts = fonts;
@@ -145,11 +148,32 @@ internal sealed class UiDrawer
                 for (var k = 0; k < 8; k++)
                 {
                     var a = k * MathF.PI / 4f;
-                    DrawTextEx(font, run.Text, pos + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * w), pixel, 0f, oc);
+                    DrawUtf8(font, run.Text, pos + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * w), pixel, oc);
                 }
             }
 
-            DrawTextEx(font, run.Text, pos, pixel, 0f, SceneDrawer.ToRl(c));
+            DrawUtf8(font, run.Text, pos, pixel, SceneDrawer.ToRl(c));
+        }
+    }
+
+    private unsafe void DrawUtf8(Font font, string text, Vector2 pos, float pixel, Color color)
+    {
+        if (!_utf8.TryGetValue(text, out var bytes))
+        {
+            if (_utf8.Count > 4096)
+            {
+                // Counters and timers make new strings all the time: start over rather than grow for ever.
+                _utf8.Clear();
+            }
+
+            bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(text) + 1];
+            System.Text.Encoding.UTF8.GetBytes(text, bytes);
+            _utf8[text] = bytes;
+        }
+
+        fixed (byte* p = bytes)
+        {
+            DrawTextEx(font, (sbyte*)p, pos, pixel, 0f, color);
         }
     }
 }

@@ -20,6 +20,7 @@ public sealed class CommandLineOptions
         "  --frames N          exit after N frames\n" +
         "  --bench             play a fixed autoplay run and print frame, physics and memory figures\n" +
         "                      (on a fresh save of its own unless --data-dir is given)\n" +
+        "  --quality Q         picture quality: high (default: 4x multisampling, 1024 shadow map) or low\n" +
         "  --level S-L         start on level L of sequence S, or bonus-L for a bonus level (0-based)\n" +
         "  --sample            show the engine's sample scene instead of the game\n" +
         "  --car-lineup        show a line-up of built cars instead of the game\n" +
@@ -53,6 +54,9 @@ public sealed class CommandLineOptions
     public int Frames { get; private set; } = -1;
 
     public bool Bench { get; private set; }
+
+    /// <summary>--quality low: no multisampling and a smaller shadow map.</summary>
+    public bool LowQuality { get; private set; }
 
     /// <summary>The level to start on (--level); null keeps the save's.</summary>
     public (int Sequence, int Level, bool Bonus)? StartLevel { get; private set; }
@@ -163,6 +167,16 @@ public sealed class CommandLineOptions
                     }
 
                     o.Frames = frames;
+                    break;
+                case "--quality":
+                    var quality = Next();
+                    if (quality is not ("low" or "high"))
+                    {
+                        error = $"--quality needs low or high, got '{quality}'";
+                        return null;
+                    }
+
+                    o.LowQuality = quality == "low";
                     break;
                 case "--level":
                     var level = Next();

@@ -102,6 +102,11 @@ public static class GameApp
     private static int RunGame(CommandLineOptions options)
     {
         using var host = new EngineHost();
+        if (options.LowQuality)
+        {
+            Tolmark.Engine.Rendering.QualitySettings.SetLow();
+        }
+
         RaylibWindow? window = null;
         if (!options.Headless)
         {

@@ -55,6 +55,7 @@ public class CommandLineOptionsTests
     [InlineData("--level", "0--1")]
     [InlineData("--level", "bonus-")]
     [InlineData("--level")]
+    [InlineData("--quality", "medium")]
     public void Bad_Or_Unknown_Options_Give_An_Error(params string[] args)
     {
         Assert.Null(CommandLineOptions.Parse(args, out var error));
