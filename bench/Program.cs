@@ -5,12 +5,18 @@ namespace Tolmark.Bench;
 public static class Program
 {
     // dotnet run -c Release --project bench -- --filter '*'
-    // dotnet run -c Release --project bench -- crossover
+    // dotnet run -c Release --project bench -- crossover | gamecar
     public static void Main(string[] args)
     {
         if (args is ["crossover"])
         {
             Physics.ThreadCrossover.Run();
+            return;
+        }
+
+        if (args is ["gamecar"])
+        {
+            Physics.GameCarFigures.Run();
             return;
         }
 

@@ -35,6 +35,10 @@ public abstract class Collider : Behaviour
     internal Quaternion PlacedRotation = Quaternion.Identity;
     internal Vector3 PlacedTranslation;
     internal readonly List<(JMatrix Rotation, JVector Translation)> ShapeBases = new();
+
+    // This collider's share of its body's inertia (about the body's centre of mass) and volume, from the last build.
+    internal JSymmetricMatrix InertiaShare;
+    internal float VolumeShare;
     internal int Id;
     private int _listenerVersion = -1;
     private Rigidbody? _listenerOwner;

@@ -59,7 +59,11 @@ internal sealed partial class PhysicsWorld
 
         _filterDirty = true;
 
-        if (c.Owner != null)
+        if (c.Owner is { CenterOfMassSet: true } owner && c.Transform.WorldVersion == c.SyncedVersion)
+        {
+            RebuildOneCollider(owner, c);
+        }
+        else if (c.Owner != null)
         {
             RebuildBody(c.Owner);
         }
