@@ -11,9 +11,12 @@ public static class NumberFormatter
 {
     private const int MaxDigits = 9;
 
-    // The last text of each digit count, so a display refreshed every frame with the same shown number allocates nothing.
+    // Texts already made, so displays refreshed every frame with the same shown numbers allocate nothing.
     [ThreadStatic]
-    private static (double Shown, string Suffix, int Digits, string Text, CultureInfo Culture)[]? _last;
+    private static Dictionary<(double Shown, string Suffix, int Digits), string>? _made;
+
+    [ThreadStatic]
+    private static CultureInfo? _madeCulture;
 
     public static string ToFormatString(float value, int digits) => ToFormatString((double)value, digits);
 
@@ -24,18 +27,21 @@ public static class NumberFormatter
             return "0";
         }
 
-        var (shown, suffix) = Shown(value, Math.Clamp(digits, 0, MaxDigits));
-        var slot = Math.Clamp(digits, 0, MaxDigits);
-        var last = _last ??= new (double, string, int, string, CultureInfo)[MaxDigits + 1];
-        ref var entry = ref last[slot];
-        if (entry.Text != null && entry.Shown.Equals(shown) && ReferenceEquals(entry.Suffix, suffix) &&
-            ReferenceEquals(entry.Culture, CultureInfo.CurrentCulture))
+        var clamped = Math.Clamp(digits, 0, MaxDigits);
+        var (shown, suffix) = Shown(value, clamped);
+        var made = _made ??= new Dictionary<(double, string, int), string>();
+        if (!ReferenceEquals(_madeCulture, CultureInfo.CurrentCulture) || made.Count > 1024)
         {
-            return entry.Text;
+            made.Clear();
+            _madeCulture = CultureInfo.CurrentCulture;
         }
 
-        var text = Format(value, digits);
-        entry = (shown, suffix, slot, text, CultureInfo.CurrentCulture);
+        if (!made.TryGetValue((shown, suffix, clamped), out var text))
+        {
+            text = Format(value, digits);
+            made[(shown, suffix, clamped)] = text;
+        }
+
         return text;
     }
 
