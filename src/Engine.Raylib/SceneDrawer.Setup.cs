@@ -235,6 +235,7 @@ internal sealed unsafe partial class SceneDrawer
             if (list.Count >= InstanceThreshold)
             {
                 DrawMeshInstanced(gpu.Mesh, _depthInstanced.Material, (Matrix4x4*)Unsafe(list), list.Count);
+                EndInstancing(gpu.Mesh, _depthInstanced);
             }
             else
             {

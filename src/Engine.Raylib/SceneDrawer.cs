@@ -21,9 +21,8 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     private const int ShadowSlot = 10;
 
     /// <summary>Groups at least this large are drawn instanced.</summary>
-    // Instanced drawing is off for now: wheel meshes drawn through it disappeared (in both passes) while single
-    // draws of the same meshes show; groups are drawn one call each until that is understood.
-    private const int InstanceThreshold = int.MaxValue;
+    // Groups this large or larger are drawn instanced (see the quality setting); 0 there means never.
+    private static int InstanceThreshold => QualitySettings.InstancingFrom > 0 ? QualitySettings.InstancingFrom : int.MaxValue;
 
     private readonly GpuTextures _textures;
     private readonly List<GpuMesh> _meshes = new();
@@ -251,6 +250,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
             {
                 ApplyMaterial(_instanced, mat, receive);
                 DrawMeshInstanced(gpu.Mesh, _instanced.Material, (Matrix4x4*)Unsafe(list), list.Count);
+                EndInstancing(gpu.Mesh, _instanced);
                 DrawCalls++;
             }
             else
@@ -273,6 +273,29 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         }
 
         _groups.Clear();
+    }
+
+    /// <summary>
+    /// raylib leaves the per-instance matrix attributes switched on in the mesh's vertex array, each advancing once
+    /// per instance and reading a buffer it has already deleted. Another shader whose own attributes sit in those
+    /// slots (the lit shader's normals and colours where the depth shader keeps its matrix) then reads garbage and
+    /// the mesh vanishes. Put the slots back to plain, switched-off attributes after every instanced draw.
+    /// </summary>
+    private static void EndInstancing(Raylib_cs.Mesh mesh, LitProgram program)
+    {
+        var loc = program.Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
+        if (loc < 0 || mesh.VaoId == 0 || !Rlgl.EnableVertexArray(mesh.VaoId))
+        {
+            return;
+        }
+
+        for (var i = 0; i < 4; i++)
+        {
+            Rlgl.SetVertexAttributeDivisor((uint)(loc + i), 0);
+            Rlgl.DisableVertexAttribute((uint)(loc + i));
+        }
+
+        Rlgl.DisableVertexArray();
     }
 
     private static void* Unsafe(List<Matrix4x4> list)

@@ -24,6 +24,12 @@ public static class QualitySettings
         }
     }
 
+    /// <summary>
+    /// Meshes drawn this many times or more with one material go to the GPU in one instanced draw; 0 draws every
+    /// mesh on its own (for comparing pictures).
+    /// </summary>
+    public static int InstancingFrom { get; set; } = 4;
+
     /// <summary>The low setting: no multisampling, a 512 texel shadow map.</summary>
     public static void SetLow()
     {

@@ -21,6 +21,7 @@ public sealed class CommandLineOptions
         "  --bench             play a fixed autoplay run and print frame, physics and memory figures\n" +
         "                      (on a fresh save of its own unless --data-dir is given)\n" +
         "  --quality Q         picture quality: high (default: 4x multisampling, 1024 shadow map) or low\n" +
+        "  --instancing-from N draw meshes used N times or more in one instanced draw (default 4; 0 never)\n" +
         "  --level S-L         start on level L of sequence S, or bonus-L for a bonus level (0-based)\n" +
         "  --sample            show the engine's sample scene instead of the game\n" +
         "  --car-lineup        show a line-up of built cars instead of the game\n" +
@@ -57,6 +58,9 @@ public sealed class CommandLineOptions
 
     /// <summary>--quality low: no multisampling and a smaller shadow map.</summary>
     public bool LowQuality { get; private set; }
+
+    /// <summary>--instancing-from N; null keeps the default.</summary>
+    public int? InstancingFrom { get; private set; }
 
     /// <summary>The level to start on (--level); null keeps the save's.</summary>
     public (int Sequence, int Level, bool Bonus)? StartLevel { get; private set; }
@@ -167,6 +171,15 @@ public sealed class CommandLineOptions
                     }
 
                     o.Frames = frames;
+                    break;
+                case "--instancing-from":
+                    if (!TryParseInt(Next(), 0, 1_000_000, out var from))
+                    {
+                        error = "--instancing-from needs a number of meshes, 0 or more";
+                        return null;
+                    }
+
+                    o.InstancingFrom = from;
                     break;
                 case "--quality":
                     var quality = Next();

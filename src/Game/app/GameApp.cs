@@ -107,6 +107,11 @@ public static class GameApp
             Tolmark.Engine.Rendering.QualitySettings.SetLow();
         }
 
+        if (options.InstancingFrom is { } from)
+        {
+            Tolmark.Engine.Rendering.QualitySettings.InstancingFrom = from;
+        }
+
         RaylibWindow? window = null;
         if (!options.Headless)
         {

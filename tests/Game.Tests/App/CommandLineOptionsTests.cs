@@ -56,6 +56,7 @@ public class CommandLineOptionsTests
     [InlineData("--level", "bonus-")]
     [InlineData("--level")]
     [InlineData("--quality", "medium")]
+    [InlineData("--instancing-from", "-1")]
     public void Bad_Or_Unknown_Options_Give_An_Error(params string[] args)
     {
         Assert.Null(CommandLineOptions.Parse(args, out var error));
