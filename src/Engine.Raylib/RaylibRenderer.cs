@@ -60,8 +60,8 @@ public sealed unsafe class RaylibRenderer : IEngineSystem, IRenderDevice
     /// <summary>Meshes drawn by the last window camera.</summary>
     public int DrawnMeshes => _scene.DrawnMeshes;
 
-    /// <summary>Draw calls of the last frame's main pass.</summary>
-    public int DrawCalls => _scene.DrawCalls;
+    /// <summary>Scene draw calls of the last frame, of every camera (also those that draw into textures).</summary>
+    public int DrawCalls { get; private set; }
 
     private int _frames;
     private bool _shutDown;
@@ -78,6 +78,7 @@ public sealed unsafe class RaylibRenderer : IEngineSystem, IRenderDevice
         var width = Screen.Width;
         var height = Screen.Height;
         _frames++;
+        DrawCalls = 0;
         if (world != null)
         {
             for (var ci = 0; ci < world.Cameras.Count; ci++)
@@ -101,6 +102,7 @@ public sealed unsafe class RaylibRenderer : IEngineSystem, IRenderDevice
                 {
                     _scene.Prepare(cam, world, width, height);
                     _scene.Draw(cam, world, width, height);
+                    DrawCalls += _scene.DrawCalls;
                     drewCamera = true;
                 }
             }
@@ -146,6 +148,7 @@ public sealed unsafe class RaylibRenderer : IEngineSystem, IRenderDevice
         _scene.Prepare(camera, world, target.Width, target.Height);
         BeginTextureMode(rt);
         _scene.Draw(camera, world, target.Width, target.Height);
+        DrawCalls += _scene.DrawCalls;
         EndTextureMode();
     }
 
