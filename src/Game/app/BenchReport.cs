@@ -21,7 +21,7 @@ public sealed class BenchReport
     /// <summary>Most moving bodies in the world at once during the run.</summary>
     public int bodies;
 
-    /// <summary>Median draw calls of the main pass per frame (0 headless).</summary>
+    /// <summary>Median scene draw calls of the frames that drew (0 headless).</summary>
     public int drawCalls;
     public int dents;
     public int partsBroken;

@@ -93,9 +93,10 @@ public sealed class BenchSession
             _frames.Add(Stopwatch.GetElapsedTime(_lastTicks, now).TotalMilliseconds);
             _allocations.Add(allocated - _lastAllocated);
             _bodies = Math.Max(_bodies, PhysicsStats.BodyCount);
-            if (_drawCalls != null)
+            // Frames the window did not draw (it may skip some to keep pace) have no draw calls to count.
+            if (_drawCalls?.Invoke() is > 0 and var draws)
             {
-                _draws.Add(_drawCalls());
+                _draws.Add(draws);
             }
         }
 
