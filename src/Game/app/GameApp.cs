@@ -50,10 +50,12 @@ public static class GameApp
             Application.SetPersistentDataPath(Path.Combine(Application.PersistentDataPath, "craft-demo"));
         }
 
+        string? benchFolder = null;
         if (options.DataDir == null && options.Bench)
         {
             // A benchmark plays on a fresh save of its own: never the player's progress, always the same start.
-            Application.SetPersistentDataPath(Path.Combine(Path.GetTempPath(), "tolmark-bench-" + Guid.NewGuid().ToString("N")));
+            benchFolder = Path.Combine(Path.GetTempPath(), "tolmark-bench-" + Guid.NewGuid().ToString("N"));
+            Application.SetPersistentDataPath(benchFolder);
         }
 
         if (!DataFolder.TryPrepare(Application.PersistentDataPath, out var folderError))
@@ -96,6 +98,17 @@ public static class GameApp
         finally
         {
             Debug.CloseLogFile();
+            if (benchFolder != null)
+            {
+                try
+                {
+                    Directory.Delete(benchFolder, true);
+                }
+                catch (IOException)
+                {
+                    // A file still held open only leaves a temporary folder behind.
+                }
+            }
         }
     }
 
