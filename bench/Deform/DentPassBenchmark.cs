@@ -23,7 +23,10 @@ public class DentPassBenchmark
     {
         original = DeformBenchShapes.Shell(Vertices);
         work = (Vector3[])original.Clone();
-        pass = new DentPass(original, 0.25f, 0.4f, 0.6f, 0.8f, 0.35f);
+        // The radii and depths the game's panels use.
+        using var host = new Tolmark.Engine.Hosting.EngineHost();
+        var panel = new Tolmark.Engine.Core.GameObject("Panel").AddComponent<DeformableMesh>();
+        pass = new DentPass(original, panel.innerRadius, panel.innerDamage, panel.outRadius, panel.outDamage, panel.maxDeformation);
     }
 
     [Benchmark]

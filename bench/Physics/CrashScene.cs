@@ -31,7 +31,7 @@ internal static class CrashScene
     /// <summary>Box i: a loose heap, 10 wide, 10 deep, 5 high, with gaps, 12 m ahead of the car.</summary>
     public static Vector3 BoxPosition(int i) => new((i % 10) * 0.7f - 3.15f, 0.26f + (i / 100) * 0.52f, 12f + ((i / 10) % 10) * 0.7f);
 
-    public static EngineHost BuildEngine(bool multiThreaded, out Rigidbody car)
+    public static EngineHost BuildEngine(bool multiThreaded, out Rigidbody car, int boxes = Boxes)
     {
         var host = new EngineHost { FakeDeltaTime = Step };
         var world = PhysicsWorld.ForCurrentHost()!;
@@ -41,7 +41,7 @@ internal static class CrashScene
         ground.Transform.Position = new Vector3(0f, -1f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 2f, 200f);
 
-        for (var i = 0; i < Boxes; i++)
+        for (var i = 0; i < boxes; i++)
         {
             var go = new GameObject("Box" + i);
             go.Transform.Position = BoxPosition(i);

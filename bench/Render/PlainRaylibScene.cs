@@ -8,11 +8,13 @@ namespace Tolmark.Bench.Render;
 /// <summary>
 /// The same picture written directly against Raylib-cs, the way a hand-made raylib program would: one cube mesh,
 /// precomputed transforms, the same lit and depth shaders, a shadow pass into a depth framebuffer, then rounded
-/// rectangles and TrueType text for the panel. The yardstick for the engine's own frame.
+/// rectangles and TrueType text for the panel. The yardstick for the engine's own frame, doing the same work: the
+/// engine's shadow map size, the sky gradient behind the scene, and boxes outside the view left out as the engine
+/// culls them.
 /// </summary>
 internal sealed unsafe class PlainRaylibScene : IDisposable
 {
-    private const int ShadowSize = 2048;
+    private static readonly int ShadowSize = Tolmark.Engine.Rendering.QualitySettings.ShadowResolution;
     private readonly Mesh _cube;
     private readonly Mesh _ground;
     private readonly Matrix4x4[] _transforms = new Matrix4x4[RenderBenchScene.Boxes];
@@ -101,8 +103,19 @@ internal sealed unsafe class PlainRaylibScene : IDisposable
         Rlgl.Viewport(0, 0, w, h);
 
         BeginDrawing();
-        ClearBackground(new Color(200, 220, 240, 255));
+
+        // The sky: bands of a vertical gradient, as the engine draws it behind a skybox camera.
+        const int bands = 8;
+        for (var b = 0; b < bands; b++)
+        {
+            var y0 = h * b / bands;
+            var y1 = h * (b + 1) / bands;
+            DrawRectangleGradientV(0, y0, w, y1 - y0, SkyAt(b / (float)bands), SkyAt((b + 1) / (float)bands));
+        }
+
         var cam = new Camera3D(new Vector3(0f, 14f, 16f), new Vector3(0f, 0f, -18f), Vector3.UnitY, 60f, CameraProjection.Perspective);
+        var viewProj = Matrix4x4.CreateLookAt(cam.Position, cam.Target, cam.Up) *
+                       Matrix4x4.CreatePerspectiveFieldOfView(60f * MathF.PI / 180f, w / (float)h, 0.1f, 1000f);
         BeginMode3D(cam);
         SetShaderValueMatrix(_lit, _locLightVP, Raymath.MatrixMultiply(lightView, lightProj));
         Rlgl.EnableShader(_lit.Id);
@@ -115,6 +128,11 @@ internal sealed unsafe class PlainRaylibScene : IDisposable
         DrawMesh(_ground, _litMaterial, Matrix4x4.Identity);
         for (var i = 0; i < _transforms.Length; i++)
         {
+            if (!InView(viewProj, _transforms[i]))
+            {
+                continue;
+            }
+
             _litMaterial.Maps[0].Color = _colors[i % _colors.Length];
             DrawMesh(_cube, _litMaterial, _transforms[i]);
         }
@@ -149,6 +167,23 @@ internal sealed unsafe class PlainRaylibScene : IDisposable
         UnloadShader(_depth);
         UnloadMesh(_cube);
         UnloadMesh(_ground);
+    }
+
+    // A unit cube's bounding sphere against the view volume, in clip space.
+    private static bool InView(Matrix4x4 viewProj, Matrix4x4 transposedModel)
+    {
+        var centre = new Vector3(transposedModel.M14, transposedModel.M24, transposedModel.M34);
+        var c = Vector4.Transform(new Vector4(centre, 1f), viewProj);
+        const float r = 0.87f * 2f; // the radius grown by the projection's scale, generously
+        return c.W > -r && c.X >= -c.W - r && c.X <= c.W + r && c.Y >= -c.W - r && c.Y <= c.W + r;
+    }
+
+    private static Color SkyAt(float t)
+    {
+        var top = new Vector3(120, 170, 230);
+        var horizon = new Vector3(200, 220, 240);
+        var v = Vector3.Lerp(top, horizon, t);
+        return new Color((byte)v.X, (byte)v.Y, (byte)v.Z, (byte)255);
     }
 
     private void DrawText(string text, float cx, float cy, float size)

@@ -63,6 +63,9 @@ public sealed unsafe class RaylibRenderer : IEngineSystem, IRenderDevice
     /// <summary>Meshes drawn by the last window camera.</summary>
     public int DrawnMeshes => _scene.DrawnMeshes;
 
+    /// <summary>Scene draw calls of the last frame, of every camera (also those that draw into textures).</summary>
+    public int DrawCalls { get; private set; }
+
     private int _frames;
     private bool _shutDown;
 
@@ -78,10 +81,12 @@ public sealed unsafe class RaylibRenderer : IEngineSystem, IRenderDevice
         var width = Screen.Width;
         var height = Screen.Height;
         _frames++;
+        DrawCalls = 0;
         if (world != null)
         {
-            foreach (var cam in world.Cameras)
+            for (var ci = 0; ci < world.Cameras.Count; ci++)
             {
+                var cam = world.Cameras[ci];
                 if (cam.TargetTexture != null)
                 {
                     RenderCamera(cam);
@@ -93,12 +98,14 @@ public sealed unsafe class RaylibRenderer : IEngineSystem, IRenderDevice
         var drewCamera = false;
         if (world != null)
         {
-            foreach (var cam in world.Cameras)
+            for (var ci = 0; ci < world.Cameras.Count; ci++)
             {
+                var cam = world.Cameras[ci];
                 if (cam.TargetTexture == null)
                 {
                     _scene.Prepare(cam, world, width, height);
                     _scene.Draw(cam, world, width, height);
+                    DrawCalls += _scene.DrawCalls;
                     drewCamera = true;
                 }
             }
@@ -144,6 +151,7 @@ public sealed unsafe class RaylibRenderer : IEngineSystem, IRenderDevice
         _scene.Prepare(camera, world, target.Width, target.Height);
         BeginTextureMode(rt);
         _scene.Draw(camera, world, target.Width, target.Height);
+        DrawCalls += _scene.DrawCalls;
         EndTextureMode();
     }
 

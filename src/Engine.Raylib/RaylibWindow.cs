@@ -7,7 +7,7 @@ using EngineScreen = Tolmark.Engine.Rendering.Screen;
 namespace Tolmark.Engine.Raylib;
 
 /// <summary>
-/// The desktop window: opens it (resizable, vsync, 4x MSAA), keeps <see cref="EngineScreen"/> in step with its size
+/// The desktop window: opens it (resizable, vsync, 4x MSAA unless the quality setting turns it off), keeps <see cref="EngineScreen"/> in step with its size
 /// each frame (a minimised window reports 1 x 1 and keeps running), toggles full screen on F11 and Alt+Enter, and turns
 /// the close button into a quit request. Also installs the window's input, drawing and sound backends on the host.
 /// Main thread.
@@ -33,7 +33,13 @@ public sealed class RaylibWindow : IEngineSystem
         // Only the library's errors reach the console: its warnings (font glyph sizes and the like) would mix with the
         // game's own output, and what matters (a shader that failed, no sound device) the engine logs itself.
         SetTraceLogLevel(TraceLogLevel.Error);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (Tolmark.Engine.Rendering.QualitySettings.AntiAliasing >= 2)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        SetConfigFlags(flags);
         InitWindow(_windowedWidth, _windowedHeight, title);
 
         // Without a window every further window call would crash the process: report and stop here.

@@ -61,7 +61,7 @@ internal sealed unsafe partial class SceneDrawer
     private void DrawLine(LineRenderer line, Vector3 eye)
     {
         _points.Clear();
-        _points.AddRange(line.WorldPositions());
+        line.AddWorldPositions(_points);
         if (line.Loop && _points.Count > 2)
         {
             _points.Add(_points[0]);

@@ -28,6 +28,31 @@ internal sealed unsafe partial class SceneDrawer
         }
     }
 
+    private void UnloadShadowMap()
+    {
+        if (_shadowMap.Id != 0)
+        {
+            Rlgl.UnloadFramebuffer(_shadowMap.Id);
+            Rlgl.UnloadTexture(_shadowMap.Depth.Id);
+        }
+
+        _shadowMap = default;
+        _shadowValid = false;
+    }
+
+    // The quality setting changed: a shadow map of the new size.
+    private void MatchShadowResolution()
+    {
+        if (_shadowSize == QualitySettings.ShadowResolution)
+        {
+            return;
+        }
+
+        UnloadShadowMap();
+        _shadowSize = QualitySettings.ShadowResolution;
+        LoadShadowMap();
+    }
+
     private void LoadShadowMap()
     {
         var fbo = Rlgl.LoadFramebuffer();
@@ -37,15 +62,15 @@ internal sealed unsafe partial class SceneDrawer
         }
 
         Rlgl.EnableFramebuffer(fbo);
-        var depth = Rlgl.LoadTextureDepth(ShadowSize, ShadowSize, false);
+        var depth = Rlgl.LoadTextureDepth(_shadowSize, _shadowSize, false);
         Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         _shadowValid = Rlgl.FramebufferComplete(fbo);
         Rlgl.DisableFramebuffer();
         _shadowMap = new RenderTexture2D
         {
             Id = fbo,
-            Texture = new Texture2D { Id = 0, Width = ShadowSize, Height = ShadowSize },
-            Depth = new Texture2D { Id = depth, Width = ShadowSize, Height = ShadowSize, Mipmaps = 1, Format = (PixelFormat)19 },
+            Texture = new Texture2D { Id = 0, Width = _shadowSize, Height = _shadowSize },
+            Depth = new Texture2D { Id = depth, Width = _shadowSize, Height = _shadowSize, Mipmaps = 1, Format = (PixelFormat)19 },
         };
         if (!_shadowValid)
         {
@@ -70,7 +95,7 @@ internal sealed unsafe partial class SceneDrawer
         p.SetVec3(loc.ViewPos, GlSpace.Point(cam.Transform.Position));
         p.SetFloat(loc.ShadowsOn, shadows ? 1f : 0f);
         p.SetFloat(loc.ShadowStrength, sun?.ShadowStrength ?? 0f);
-        p.SetFloat(loc.ShadowTexel, 1f / ShadowSize);
+        p.SetFloat(loc.ShadowTexel, 1f / _shadowSize);
         p.SetMatrix(loc.LightVP, lightVP);
         var f = RenderSettings.FogColor;
         p.SetVec3(loc.FogColor, new Vector3(f.R, f.G, f.B));
@@ -99,22 +124,47 @@ internal sealed unsafe partial class SceneDrawer
         var pos = stackalloc Vector4[4];
         var col = stackalloc Vector4[4];
         var eye = cam.Transform.Position;
+        // The four nearest lit point lights, kept sorted by distance as they are found.
+        var nearest = NearestLights;
+        Array.Clear(nearest);
+        Span<float> dist = stackalloc float[4];
         var count = 0;
-        foreach (var l in world.Lights)
+        var lights = world.Lights;
+        for (var li = 0; li < lights.Count; li++)
         {
-            if (l.Type == LightType.Point && l.Intensity > 0f)
+            var l = lights[li];
+            if (l.Type != LightType.Point || !(l.Intensity > 0f))
             {
-                count++;
+                continue;
             }
+
+            var d = Vector3.DistanceSquared(l.Transform.Position, eye);
+            var at = count;
+            while (at > 0 && dist[at - 1] > d)
+            {
+                at--;
+            }
+
+            if (at >= 4)
+            {
+                continue;
+            }
+
+            for (var k = Math.Min(count, 3); k > at; k--)
+            {
+                dist[k] = dist[k - 1];
+                nearest[k] = nearest[k - 1];
+            }
+
+            dist[at] = d;
+            nearest[at] = l;
+            count = Math.Min(count + 1, 4);
         }
 
-        var points = count == 0 ? Array.Empty<EngineLight>() : world.Lights.Where(l => l.Type == LightType.Point && l.Intensity > 0f)
-            .OrderBy(l => Vector3.DistanceSquared(l.Transform.Position, eye)).Take(4).ToArray();
         for (var i = 0; i < 4; i++)
         {
-            if (i < points.Length)
+            if (nearest[i] is { } l)
             {
-                var l = points[i];
                 pos[i] = new Vector4(GlSpace.Point(l.Transform.Position), l.Range);
                 col[i] = new Vector4(l.Color.R, l.Color.G, l.Color.B, l.Intensity);
             }
@@ -135,6 +185,7 @@ internal sealed unsafe partial class SceneDrawer
     // Renders the casters' depth as the sun sees an area around the camera's focus; returns the light's view-projection.
     private Matrix4x4 DrawShadowMap(EngineCamera cam, EngineLight sun, RenderWorld world, int width, int height)
     {
+        MatchShadowResolution();
         var extent = MathF.Max(5f, RenderSettings.ShadowDistance * 0.5f);
         var t = cam.Transform;
         var focus = t.Position + (t.Forward * extent * 0.8f);
@@ -144,7 +195,7 @@ internal sealed unsafe partial class SceneDrawer
         var view = Raymath.MatrixLookAt(center - (dir * extent * 3f), center, up);
 
         // Snap the centre to whole shadow texels so the shadows do not shimmer as the camera moves.
-        var texel = extent * 2f / ShadowSize;
+        var texel = extent * 2f / _shadowSize;
         var c = Vector4.Transform(new Vector4(center, 1f), Matrix4x4.Transpose(view));
         var snapX = (MathF.Round(c.X / texel) * texel) - c.X;
         var snapY = (MathF.Round(c.Y / texel) * texel) - c.Y;
@@ -156,8 +207,14 @@ internal sealed unsafe partial class SceneDrawer
         Rlgl.SetMatrixProjection(proj);
         Rlgl.SetMatrixModelView(view);
         Rlgl.DisableBackfaceCulling();
-        foreach (var r in ShadowCasters(world, focus, extent))
+        var renderers = world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
+            if (ShadowCaster(renderers[i], focus, extent) is not { } r)
+            {
+                continue;
+            }
+
             var gpu = Gpu(r.Filter!.SharedMesh!);
             if (gpu == null)
             {
@@ -178,6 +235,7 @@ internal sealed unsafe partial class SceneDrawer
             if (list.Count >= InstanceThreshold)
             {
                 DrawMeshInstanced(gpu.Mesh, _depthInstanced.Material, (Matrix4x4*)Unsafe(list), list.Count);
+                EndInstancing(gpu.Mesh, _depthInstanced);
             }
             else
             {
@@ -202,28 +260,21 @@ internal sealed unsafe partial class SceneDrawer
     }
 
     // Opaque casters near the shadowed area, also those just outside the view that throw shadows into it.
-    private static IEnumerable<MeshRenderer> ShadowCasters(RenderWorld world, Vector3 focus, float extent)
+    private static MeshRenderer? ShadowCaster(Renderer r, Vector3 focus, float extent)
     {
-        var reach = extent * 1.5f;
-        foreach (var r in world.Renderers)
+        if (r is not MeshRenderer mr || !mr.CastShadows || mr.Filter?.SharedMesh is not { VertexCount: > 0 })
         {
-            if (r is not MeshRenderer mr || !mr.CastShadows || mr.Filter?.SharedMesh is not { VertexCount: > 0 })
-            {
-                continue;
-            }
-
-            if (mr.SharedMaterial is { Transparent: true })
-            {
-                continue;
-            }
-
-            var b = mr.Bounds;
-            var d = Vector3.Distance(b.Center, focus) - b.Extents.Length();
-            if (d < reach)
-            {
-                yield return mr;
-            }
+            return null;
         }
+
+        if (mr.SharedMaterial is { Transparent: true })
+        {
+            return null;
+        }
+
+        var b = mr.Bounds;
+        var d = Vector3.Distance(b.Center, focus) - b.Extents.Length();
+        return d < extent * 1.5f ? mr : null;
     }
 
     private static void DrawBackground(EngineCamera cam, int width, int height)

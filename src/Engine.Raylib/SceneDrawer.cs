@@ -18,19 +18,18 @@ namespace Tolmark.Engine.Raylib;
 /// </summary>
 internal sealed unsafe partial class SceneDrawer : IDisposable
 {
-    private const int ShadowSize = 1024;
     private const int ShadowSlot = 10;
 
     /// <summary>Groups at least this large are drawn instanced.</summary>
-    // Instanced drawing is off for now: wheel meshes drawn through it disappeared (in both passes) while single
-    // draws of the same meshes show; groups are drawn one call each until that is understood.
-    private const int InstanceThreshold = int.MaxValue;
+    // Groups this large or larger are drawn instanced (see the quality setting); 0 there means never.
+    private static int InstanceThreshold => QualitySettings.InstancingFrom > 0 ? QualitySettings.InstancingFrom : int.MaxValue;
 
     private readonly GpuTextures _textures;
     private readonly List<GpuMesh> _meshes = new();
     private readonly List<(MeshRenderer Renderer, EngineMesh Mesh, float Distance)> _transparent = new();
     private readonly List<MeshRenderer> _opaque = new();
     private readonly List<Renderer> _effects = new();
+    private static readonly Tolmark.Engine.Rendering.Light?[] NearestLights = new Tolmark.Engine.Rendering.Light?[4];
     private readonly Dictionary<(GpuMesh Mesh, EngineMaterial? Material, bool Receive, bool TwoSided), List<Matrix4x4>> _groups = new();
     private readonly Dictionary<GpuMesh, List<Matrix4x4>> _casterGroups = new();
     private readonly Stack<List<Matrix4x4>> _lists = new();
@@ -39,6 +38,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     private LitProgram _depth = null!;
     private LitProgram _depthInstanced = null!;
     private RenderTexture2D _shadowMap;
+    private int _shadowSize = QualitySettings.ShadowResolution;
     private bool _litValid;
     private bool _shadowValid;
     private Texture2D _softDot;
@@ -76,12 +76,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
 
         _meshes.Clear();
         UnloadTexture(_softDot);
-        if (_shadowValid)
-        {
-            Rlgl.UnloadFramebuffer(_shadowMap.Id);
-            Rlgl.UnloadTexture(_shadowMap.Depth.Id);
-        }
-
+        UnloadShadowMap();
         _single.Dispose();
         _instanced.Dispose();
         _depth.Dispose();
@@ -255,6 +250,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
             {
                 ApplyMaterial(_instanced, mat, receive);
                 DrawMeshInstanced(gpu.Mesh, _instanced.Material, (Matrix4x4*)Unsafe(list), list.Count);
+                EndInstancing(gpu.Mesh, _instanced);
                 DrawCalls++;
             }
             else
@@ -277,6 +273,29 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         }
 
         _groups.Clear();
+    }
+
+    /// <summary>
+    /// raylib leaves the per-instance matrix attributes switched on in the mesh's vertex array, each advancing once
+    /// per instance and reading a buffer it has already deleted. Another shader whose own attributes sit in those
+    /// slots (the lit shader's normals and colours where the depth shader keeps its matrix) then reads garbage and
+    /// the mesh vanishes. Put the slots back to plain, switched-off attributes after every instanced draw.
+    /// </summary>
+    private static void EndInstancing(Raylib_cs.Mesh mesh, LitProgram program)
+    {
+        var loc = program.Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
+        if (loc < 0 || mesh.VaoId == 0 || !Rlgl.EnableVertexArray(mesh.VaoId))
+        {
+            return;
+        }
+
+        for (var i = 0; i < 4; i++)
+        {
+            Rlgl.SetVertexAttributeDivisor((uint)(loc + i), 0);
+            Rlgl.DisableVertexAttribute((uint)(loc + i));
+        }
+
+        Rlgl.DisableVertexArray();
     }
 
     private static void* Unsafe(List<Matrix4x4> list)

@@ -34,7 +34,8 @@ in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
 in vec4 vertexColor;
-in mat4 instanceTransform;
+// Its own attribute slots, clear of every mesh attribute raylib keeps in the vertex array.
+layout(location = 10) in mat4 instanceTransform;
 uniform mat4 mvp;
 uniform mat4 lightVP;
 uniform vec2 uvScale;
@@ -143,7 +144,8 @@ void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }";
 
     public const string DepthInstancedVertex = @"#version 330
 in vec3 vertexPosition;
-in mat4 instanceTransform;
+// Its own attribute slots, clear of every mesh attribute raylib keeps in the vertex array.
+layout(location = 10) in mat4 instanceTransform;
 uniform mat4 mvp;
 void main() { gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0); }";
 

@@ -20,6 +20,9 @@ internal sealed class UiDrawer
     private readonly GpuTextures _textures;
     private readonly List<UiVertex> _vertices = new();
 
+    // Text as the library wants it (UTF-8, zero-terminated), made once per string rather than at every draw.
+    private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
+
     public UiDrawer(FontLibrary fonts, GpuTextures textures)
     {
         _fonts = fonts;
@@ -32,8 +35,9 @@ internal sealed class UiDrawer
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         EngineRect? scissor = null;
-        foreach (var item in items)
+        for (var i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             if (item.Clip != scissor)
             {
                 if (scissor != null)
@@ -120,8 +124,9 @@ internal sealed class UiDrawer
         var outline = text.OutlineWidth > 0f && text.OutlineColor.A > 0f;
         var outlineColor = text.OutlineColor;
         outlineColor.A *= color.A;
-        foreach (var run in runs)
+        for (var i = 0; i < runs.Count; i++)
         {
+            var run = runs[i];
             var p = Vector3.Transform(new Vector3(run.Position, 0f), m);
             var pos = new Vector2(p.X, height - p.Y);
             var pixel = run.Size * scale;
@@ -143,11 +148,32 @@ internal sealed class UiDrawer
                 for (var k = 0; k < 8; k++)
                 {
                     var a = k * MathF.PI / 4f;
-                    DrawTextEx(font, run.Text, pos + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * w), pixel, 0f, oc);
+                    DrawUtf8(font, run.Text, pos + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * w), pixel, oc);
                 }
             }
 
-            DrawTextEx(font, run.Text, pos, pixel, 0f, SceneDrawer.ToRl(c));
+            DrawUtf8(font, run.Text, pos, pixel, SceneDrawer.ToRl(c));
+        }
+    }
+
+    private unsafe void DrawUtf8(Font font, string text, Vector2 pos, float pixel, Color color)
+    {
+        if (!_utf8.TryGetValue(text, out var bytes))
+        {
+            if (_utf8.Count > 4096)
+            {
+                // Counters and timers make new strings all the time: start over rather than grow for ever.
+                _utf8.Clear();
+            }
+
+            bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(text) + 1];
+            System.Text.Encoding.UTF8.GetBytes(text, bytes);
+            _utf8[text] = bytes;
+        }
+
+        fixed (byte* p = bytes)
+        {
+            DrawTextEx(font, (sbyte*)p, pos, pixel, 0f, color);
         }
     }
 }

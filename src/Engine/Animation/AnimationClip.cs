@@ -15,6 +15,10 @@ public sealed class AnimationClip
     private readonly List<AnimationBinding> _curves = new();
     private readonly List<(string Path, ObjectKeyframe[] Keys)> _objectKeys = new();
 
+    // The curves grouped by path and the object each path found last, so sampling every frame allocates nothing.
+    private List<CurveGroup>? _groups;
+    private readonly List<TargetCache> _objectTargets = new();
+
     public AnimationClip(string name = "Clip")
     {
         Name = name;
@@ -57,6 +61,7 @@ public sealed class AnimationClip
     {
         _curves.RemoveAll(c => c.Path == path && c.Property == property);
         _curves.Add(new AnimationBinding(path ?? string.Empty, property, curve));
+        _groups = null;
         return this;
     }
 
@@ -65,15 +70,17 @@ public sealed class AnimationClip
     {
         _objectKeys.RemoveAll(k => k.Path == path);
         _objectKeys.Add((path ?? string.Empty, keys.OrderBy(k => k.Time).ToArray()));
+        _objectTargets.Clear();
         return this;
     }
 
     /// <summary>Applies the clip at a time in seconds (already wrapped) to the objects under <paramref name="root"/>.</summary>
     public void SampleAnimation(GameObject root, float time)
     {
-        foreach (var group in _curves.GroupBy(c => c.Path))
+        _groups ??= GroupCurves();
+        foreach (var group in _groups)
         {
-            var target = group.Key.Length == 0 ? root.Transform : root.Transform.Find(group.Key);
+            var target = group.Target.Resolve(root.Transform, group.Path);
             if (target == null)
             {
                 continue;
@@ -84,7 +91,7 @@ public sealed class AnimationClip
             var scale = target.LocalScale;
             bool movedP = false, movedR = false, movedS = false, colored = false;
             Color? color = null;
-            foreach (var b in group)
+            foreach (var b in group.Bindings)
             {
                 var v = b.Curve.Evaluate(time);
                 switch (b.Property)
@@ -135,9 +142,15 @@ public sealed class AnimationClip
             }
         }
 
-        foreach (var (path, keys) in _objectKeys)
+        while (_objectTargets.Count < _objectKeys.Count)
         {
-            var target = path.Length == 0 ? root.Transform : root.Transform.Find(path);
+            _objectTargets.Add(new TargetCache());
+        }
+
+        for (var i = 0; i < _objectKeys.Count; i++)
+        {
+            var (path, keys) = _objectKeys[i];
+            var target = _objectTargets[i].Resolve(root.Transform, path);
             if (target == null || keys.Length == 0)
             {
                 continue;
@@ -184,6 +197,75 @@ public sealed class AnimationClip
         else if (go.GetComponent<Renderer>() is { } r)
         {
             r.Material.Color = c;
+        }
+    }
+
+    private List<CurveGroup> GroupCurves()
+    {
+        var groups = new List<CurveGroup>();
+        foreach (var c in _curves)
+        {
+            var group = groups.Find(g => g.Path == c.Path);
+            if (group == null)
+            {
+                group = new CurveGroup(c.Path);
+                groups.Add(group);
+            }
+
+            group.Bindings.Add(c);
+        }
+
+        return groups;
+    }
+
+    private sealed class CurveGroup
+    {
+        public CurveGroup(string path)
+        {
+            Path = path;
+        }
+
+        public string Path { get; }
+
+        public List<AnimationBinding> Bindings { get; } = new();
+
+        public TargetCache Target { get; } = new();
+    }
+
+    /// <summary>The object a path found under a root, kept while it is alive and still under that root.</summary>
+    private sealed class TargetCache
+    {
+        private Transform? _root;
+        private Transform? _target;
+
+        public Transform? Resolve(Transform root, string path)
+        {
+            if (path.Length == 0)
+            {
+                return root;
+            }
+
+            if (_root == root && _target != null && _target.IsAlive() && IsUnder(_target, root))
+            {
+                return _target;
+            }
+
+            _root = root;
+            _target = root.Find(path);
+            return _target;
+        }
+
+        private static bool IsUnder(Transform t, Transform root)
+        {
+            for (var p = t.Parent; p != null; p = p.Parent)
+            {
+                if (p == root)
+                {
+                    return true;
+                }
+            }
+
+            return false;
         }
     }
 }

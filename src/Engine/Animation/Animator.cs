@@ -79,8 +79,11 @@ public sealed class Animator : Behaviour
         }
 
         _stateTime += deltaTime * Speed * _state.Speed * (_state.SpeedParameter != null ? Get(_state.SpeedParameter) : 1f);
-        foreach (var t in Controller.Transitions)
+        // Index loops and no LINQ: this runs every frame for every animator.
+        var transitions = Controller.Transitions;
+        for (var ti = 0; ti < transitions.Count; ti++)
         {
+            var t = transitions[ti];
             if ((t.From != null && t.From != _state.Name) || (t.From == null && t.To == _state.Name))
             {
                 continue;
@@ -91,13 +94,14 @@ public sealed class Animator : Behaviour
                 continue;
             }
 
-            if (!t.Conditions.All(Holds))
+            if (!AllHold(t.Conditions))
             {
                 continue;
             }
 
-            foreach (var c in t.Conditions)
+            for (var ci = 0; ci < t.Conditions.Count; ci++)
             {
+                var c = t.Conditions[ci];
                 if (_types.TryGetValue(c.Parameter, out var type) && type == AnimatorParameterType.Trigger)
                 {
                     _values[c.Parameter] = 0f;
@@ -127,6 +131,19 @@ public sealed class Animator : Behaviour
         _state = s;
         _stateTime = 0f;
         s.Clip?.SampleAnimation(GameObject, 0f);
+    }
+
+    private bool AllHold(IReadOnlyList<AnimatorCondition> conditions)
+    {
+        for (var i = 0; i < conditions.Count; i++)
+        {
+            if (!Holds(conditions[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private bool Holds(AnimatorCondition c)

@@ -255,7 +255,7 @@ public static class Lifecycle
         }
     }
 
-    private static string SafeName(Behaviour b)
+    internal static string SafeName(Behaviour b)
     {
         try
         {

@@ -29,6 +29,16 @@ public abstract class Collider : Behaviour
     internal Vector3 SyncedScale;
     internal int Layer;
     internal readonly List<Transform> Watched = new();
+
+    // Where the shapes were placed in their body's frame (before Center), and each shape's pose relative to that
+    // placement, so a child that moves on its body can move its shapes without a rebuild.
+    internal Quaternion PlacedRotation = Quaternion.Identity;
+    internal Vector3 PlacedTranslation;
+    internal readonly List<(JMatrix Rotation, JVector Translation)> ShapeBases = new();
+
+    // This collider's share of its body's inertia (about the body's centre of mass) and volume, from the last build.
+    internal JSymmetricMatrix InertiaShare;
+    internal float VolumeShare;
     internal int Id;
     private int _listenerVersion = -1;
     private Rigidbody? _listenerOwner;

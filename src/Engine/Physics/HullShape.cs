@@ -38,7 +38,13 @@ internal sealed class HullShape : RigidBodyShape
     public int PointCount => _points.Length;
 
     /// <summary>A hull of the given points, or null when they span no volume (fewer than four, or flat).</summary>
-    public static HullShape? Create(ReadOnlySpan<JVector> points)
+    public static HullShape? Create(ReadOnlySpan<JVector> points) => Reduce(points) is { } kept ? new HullShape(kept) : null;
+
+    /// <summary>Another hull of the same points, for a second body (a shape belongs to one body only).</summary>
+    public HullShape Copy() => new(_points);
+
+    /// <summary>The points a hull keeps of the given ones, or null when they span no volume.</summary>
+    private static JVector[]? Reduce(ReadOnlySpan<JVector> points)
     {
         if (points.Length < 4)
         {
@@ -78,7 +84,7 @@ internal sealed class HullShape : RigidBodyShape
             }
         }
 
-        return SpansVolume(points) ? new HullShape(kept) : null;
+        return SpansVolume(points) ? kept : null;
     }
 
     // Four points that are far apart in all three dimensions exist: not a point, a line or a plane.

@@ -23,6 +23,7 @@ public sealed class MeshCollider : Collider
 
     private HullShape? _hull;
     private Vector3 _hullScale;
+    private int _hullVersion;
     private bool _warnedConcave;
 
     public Mesh? SharedMesh
@@ -85,33 +86,21 @@ public sealed class MeshCollider : Collider
 
     private HullShape? GetHull(Mesh mesh, Vector3 scale)
     {
-        if (_hull != null && _hullScale == scale)
+        if (_hull != null && _hullScale == scale && _hullVersion == mesh.Version && _hull.RigidBody == null)
         {
             return _hull;
         }
 
-        var src = mesh.Vertices;
-        var points = new JVector[src.Length];
-        for (var i = 0; i < src.Length; i++)
+        var shared = HullCache.Get(mesh, scale, Name);
+        if (shared == null)
         {
-            var v = src[i] * scale;
-            if (!JitterConvert.IsFinite(v))
-            {
-                Debug.LogError($"MeshCollider on '{Name}' has a non-finite vertex; it has no shape");
-                return null;
-            }
-
-            points[i] = v.ToJ();
-        }
-
-        _hull = HullShape.Create(points);
-        if (_hull == null)
-        {
-            Debug.LogError($"MeshCollider on '{Name}' has a flat or degenerate mesh and no shape");
             return null;
         }
 
+        // The cached hull may sit on another collider's body already: this one gets its own copy of the points' hull.
+        _hull = shared.RigidBody == null ? shared : shared.Copy();
         _hullScale = scale;
+        _hullVersion = mesh.Version;
         return _hull;
     }
 

@@ -59,7 +59,11 @@ internal sealed partial class PhysicsWorld
 
         _filterDirty = true;
 
-        if (c.Owner != null)
+        if (c.Owner is { CenterOfMassSet: true } owner && c.Transform.WorldVersion == c.SyncedVersion)
+        {
+            RebuildOneCollider(owner, c);
+        }
+        else if (c.Owner != null)
         {
             RebuildBody(c.Owner);
         }
@@ -150,6 +154,7 @@ internal sealed partial class PhysicsWorld
         }
 
         c.Shapes.Clear();
+        c.ShapeBases.Clear();
     }
 
     /// <summary>A collider without a body: its own static Jitter body at its transform's pose.</summary>

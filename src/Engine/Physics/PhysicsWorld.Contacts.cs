@@ -26,6 +26,24 @@ internal sealed partial class PhysicsWorld
 
     internal ConcurrentQueue<(Collider A, Collider B)> TriggerHits { get; } = new();
 
+    /// <summary>Contact and trigger pairs begun since start-up (each is new bookkeeping).</summary>
+    internal int ContactPairsMade { get; private set; }
+
+    /// <summary>Hits still being measured before their enter report.</summary>
+    internal int EnteringPairs
+    {
+        get
+        {
+            var n = 0;
+            foreach (var pair in _pairs.Values)
+            {
+                n += pair.Entering ? 1 : 0;
+            }
+
+            return n;
+        }
+    }
+
     private enum ContactKind
     {
         Enter,
@@ -85,6 +103,7 @@ internal sealed partial class PhysicsWorld
 
                 pair = new ContactPair(a, b);
                 _pairs[key] = pair;
+                ContactPairsMade++;
             }
 
             pair.SeenStep = step;
@@ -99,6 +118,13 @@ internal sealed partial class PhysicsWorld
             if (!HasListeners(pair.A, HookFlags.AnyCollision) && !HasListeners(pair.B, HookFlags.AnyCollision))
             {
                 pair.Entering = false;
+                continue;
+            }
+
+            // Resting and sliding pairs report every step: build nothing when only enter and exit are heard.
+            if (kind == ContactKind.Stay && !pair.Entering &&
+                !HasListeners(pair.A, HookFlags.OnCollisionStay) && !HasListeners(pair.B, HookFlags.OnCollisionStay))
+            {
                 continue;
             }
 
@@ -179,8 +205,16 @@ internal sealed partial class PhysicsWorld
 
         foreach (var p in _pending)
         {
-            SendCollision(p.Kind, p.A, new Collision(p.A, p.B, p.RelativeVelocityOfB, -p.ImpulseOnB, FlipPoints(p.Points)));
-            SendCollision(p.Kind, p.B, new Collision(p.B, p.A, -p.RelativeVelocityOfB, p.ImpulseOnB, p.Points));
+            var flag = HookOf(p.Kind);
+            if (HasListeners(p.A, flag))
+            {
+                SendCollision(p.Kind, p.A, new Collision(p.A, p.B, p.RelativeVelocityOfB, -p.ImpulseOnB, FlipPoints(p.Points)));
+            }
+
+            if (HasListeners(p.B, flag))
+            {
+                SendCollision(p.Kind, p.B, new Collision(p.B, p.A, -p.RelativeVelocityOfB, p.ImpulseOnB, p.Points));
+            }
         }
     }
 
@@ -291,6 +325,7 @@ internal sealed partial class PhysicsWorld
 
             pair = new ContactPair(hit.A, hit.B) { SeenStep = step, Touching = true };
             _triggerPairs[key] = pair;
+            ContactPairsMade++;
             SendTrigger(true, pair.A, pair.B);
             SendTrigger(true, pair.B, pair.A);
         }
@@ -305,7 +340,7 @@ internal sealed partial class PhysicsWorld
             }
         }
 
-        foreach (var key in _stale.ToArray())
+        foreach (var key in _stale)
         {
             if (!_triggerPairs.Remove(key, out var pair))
             {
@@ -347,28 +382,37 @@ internal sealed partial class PhysicsWorld
 
     private static bool HasListeners(Collider c, HookFlags hooks) => !c.IsDestroyed && (c.ListenerHooks & hooks) != 0;
 
+    private static HookFlags HookOf(ContactKind kind) => kind switch
+    {
+        ContactKind.Enter => HookFlags.OnCollisionEnter,
+        ContactKind.Stay => HookFlags.OnCollisionStay,
+        _ => HookFlags.OnCollisionExit,
+    };
+
+    // Hooks are called in place, without a closure per call: contacts are reported every step.
     private void SendCollision(ContactKind kind, Collider self, Collision collision)
     {
-        var flag = kind switch
-        {
-            ContactKind.Enter => HookFlags.OnCollisionEnter,
-            ContactKind.Stay => HookFlags.OnCollisionStay,
-            _ => HookFlags.OnCollisionExit,
-        };
-        CollectListeners(self, flag);
+        CollectListeners(self, HookOf(kind));
         foreach (var b in _listenerScratch)
         {
-            switch (kind)
+            try
             {
-                case ContactKind.Enter:
-                    Lifecycle.Guard(b, nameof(Behaviour.OnCollisionEnter), x => x.OnCollisionEnter(collision));
-                    break;
-                case ContactKind.Stay:
-                    Lifecycle.Guard(b, nameof(Behaviour.OnCollisionStay), x => x.OnCollisionStay(collision));
-                    break;
-                default:
-                    Lifecycle.Guard(b, nameof(Behaviour.OnCollisionExit), x => x.OnCollisionExit(collision));
-                    break;
+                switch (kind)
+                {
+                    case ContactKind.Enter:
+                        b.OnCollisionEnter(collision);
+                        break;
+                    case ContactKind.Stay:
+                        b.OnCollisionStay(collision);
+                        break;
+                    default:
+                        b.OnCollisionExit(collision);
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                Platform.Debug.LogException(e, $"{b.GetType().Name}.{HookOf(kind)} on '{Lifecycle.SafeName(b)}'");
             }
         }
     }
@@ -378,13 +422,20 @@ internal sealed partial class PhysicsWorld
         CollectListeners(self, enter ? HookFlags.OnTriggerEnter : HookFlags.OnTriggerExit);
         foreach (var b in _listenerScratch)
         {
-            if (enter)
+            try
             {
-                Lifecycle.Guard(b, nameof(Behaviour.OnTriggerEnter), x => x.OnTriggerEnter(other));
+                if (enter)
+                {
+                    b.OnTriggerEnter(other);
+                }
+                else
+                {
+                    b.OnTriggerExit(other);
+                }
             }
-            else
+            catch (Exception e)
             {
-                Lifecycle.Guard(b, nameof(Behaviour.OnTriggerExit), x => x.OnTriggerExit(other));
+                Platform.Debug.LogException(e, $"{b.GetType().Name}.{(enter ? nameof(Behaviour.OnTriggerEnter) : nameof(Behaviour.OnTriggerExit))} on '{Lifecycle.SafeName(b)}'");
             }
         }
     }

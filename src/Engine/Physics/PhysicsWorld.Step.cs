@@ -48,7 +48,7 @@ internal sealed partial class PhysicsWorld
         SimulateWheels(deltaTime);
         ApplyPendingForces(deltaTime);
         var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Jitter.Step(deltaTime, MultiThreaded);
+        Jitter.Step(deltaTime, StepsOnWorkers);
         var t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         StepCount++;
         SyncBodiesAfterStep();
@@ -224,11 +224,13 @@ internal sealed partial class PhysicsWorld
             return;
         }
 
-        foreach (var c in rb.Colliders)
+        var colliders = rb.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
         {
-            if (c.Transform.WorldVersion != c.SyncedVersion)
+            var c = colliders[i];
+            if (c.Transform.WorldVersion != c.SyncedVersion && !TryMoveTriggerShapes(rb, c))
             {
-                // A child collider moved relative to its body.
+                // A solid child collider moved relative to its body: its mass moved with it.
                 RebuildBody(rb);
                 return;
             }

@@ -276,6 +276,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
             return;
         }
 
+        BodyRebuilds++;
         foreach (var c in rb.Colliders)
         {
             RemoveShapes(c);
@@ -324,17 +325,10 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         {
             _scratchShapes.Clear();
             BuildColliderShapes(c, invRot, bodyPos, com, true);
-            foreach (var s in _scratchShapes)
-            {
-                if (!c.IsTrigger)
-                {
-                    s.CalculateMassInertia(out var si, out _, out var sm);
-                    inertia = JSymmetricMatrix.Add(inertia, si);
-                    solidVolume += sm;
-                }
-
-                c.Shapes.Add(s);
-            }
+            ShareOf(c);
+            inertia = JSymmetricMatrix.Add(inertia, c.InertiaShare);
+            solidVolume += c.VolumeShare;
+            c.Shapes.AddRange(_scratchShapes);
 
             if (c.Shapes.Count > 0)
             {
@@ -351,8 +345,46 @@ internal sealed partial class PhysicsWorld : IEngineSystem
             }
 
             c.SyncedVersion = c.Transform.WorldVersion;
+            c.SyncedScale = c.Transform.LossyScale;
         }
 
+        SetMassProperties(rb, inertia, solidVolume, firstMaterial);
+
+        var v = body.Velocity;
+        var w = body.AngularVelocity;
+        body.Orientation = bodyRot.ToJ();
+        body.Position = (bodyPos + Vector3.Transform(com, bodyRot)).ToJ();
+        if (body.MotionType == MotionType.Dynamic)
+        {
+            body.Velocity = v;
+            body.AngularVelocity = w;
+        }
+
+        rb.SyncedVersion = t.WorldVersion;
+        rb.CcdTravel = CcdTravelFor(c: rb.Colliders);
+    }
+
+    // The collider's share of inertia and volume from the shapes just built into the scratch list.
+    private void ShareOf(Collider c)
+    {
+        c.InertiaShare = JSymmetricMatrix.Zero;
+        c.VolumeShare = 0f;
+        if (c.IsTrigger)
+        {
+            return;
+        }
+
+        foreach (var s in _scratchShapes)
+        {
+            s.CalculateMassInertia(out var si, out _, out var sm);
+            c.InertiaShare = JSymmetricMatrix.Add(c.InertiaShare, si);
+            c.VolumeShare += sm;
+        }
+    }
+
+    private static void SetMassProperties(Rigidbody rb, JSymmetricMatrix inertia, float solidVolume, PhysicsMaterial? firstMaterial)
+    {
+        var body = rb.Body!;
         var mass = rb.Mass;
         if (solidVolume > 1e-9f && inertia.Determinant() > 0f)
         {
@@ -368,18 +400,54 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         var material = firstMaterial ?? PhysicsMaterial.Default;
         body.Friction = material.Friction;
         body.Restitution = Math.Clamp(material.Bounciness, 0f, 1f);
+    }
+
+    /// <summary>
+    /// One collider of a body whose centre of mass the game set changed its shape (a dent): only its shapes are built
+    /// again, and the body's inertia is summed from every collider's kept share. The body stays where it is.
+    /// </summary>
+    private void RebuildOneCollider(Rigidbody rb, Collider c)
+    {
+        var body = rb.Body!;
+        RemoveShapes(c);
+        var t = rb.Transform;
+        _scratchShapes.Clear();
+        BuildColliderShapes(c, Quaternion.Inverse(t.Rotation), t.Position, rb.ComLocal, true);
+        ShareOf(c);
+        c.Shapes.AddRange(_scratchShapes);
+        if (c.Shapes.Count > 0)
+        {
+            body.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+            foreach (var s in c.Shapes)
+            {
+                _shapeOwners[s.ShapeId] = c;
+            }
+        }
+
+        c.SyncedVersion = c.Transform.WorldVersion;
+        c.SyncedScale = c.Transform.LossyScale;
+        var inertia = JSymmetricMatrix.Zero;
+        var volume = 0f;
+        PhysicsMaterial? firstMaterial = null;
+        foreach (var other in rb.Colliders)
+        {
+            inertia = JSymmetricMatrix.Add(inertia, other.InertiaShare);
+            volume += other.VolumeShare;
+            if (!other.IsTrigger)
+            {
+                firstMaterial ??= other.EffectiveMaterial;
+            }
+        }
 
         var v = body.Velocity;
         var w = body.AngularVelocity;
-        body.Orientation = bodyRot.ToJ();
-        body.Position = (bodyPos + Vector3.Transform(com, bodyRot)).ToJ();
+        SetMassProperties(rb, inertia, volume, firstMaterial);
         if (body.MotionType == MotionType.Dynamic)
         {
             body.Velocity = v;
             body.AngularVelocity = w;
         }
 
-        rb.SyncedVersion = t.WorldVersion;
         rb.CcdTravel = CcdTravelFor(c: rb.Colliders);
     }
 
@@ -426,6 +494,8 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         var ct = c.Transform;
         var rot = Quaternion.Normalize(invRot * ct.Rotation);
         var pos = Vector3.Transform(ct.Position - bodyPos, invRot) - com;
+        c.PlacedRotation = rot;
+        c.PlacedTranslation = pos;
         try
         {
             c.BuildShapes(rot, pos, ct.LossyScale, dynamic, _scratchShapes);

@@ -1,19 +1,24 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tolmark.Engine.Core;
 
 namespace Tolmark.Engine.Rendering;
 
 /// <summary>A camera's view volume as six planes whose normals point inside (world space).</summary>
+/// <remarks>A value without any allocation: made every frame for every camera.</remarks>
 public readonly struct Frustum
 {
-    private readonly Plane[] _planes;
+    private readonly Six _planes;
+    private readonly bool _valid;
 
-    private Frustum(Plane[] planes)
+    private Frustum(in Six planes)
     {
         _planes = planes;
+        _valid = true;
     }
 
-    public IReadOnlyList<Plane> Planes => _planes;
+    /// <summary>The six planes (near, far, left, right, bottom, top); empty for a default value, which holds everything.</summary>
+    public Plane[] Planes => _valid ? ((ReadOnlySpan<Plane>)_planes).ToArray() : Array.Empty<Plane>();
 
     public static Frustum FromCamera(Camera camera)
     {
@@ -24,7 +29,7 @@ public readonly struct Frustum
         var u = t.Up;
         var near = camera.NearClipPlane;
         var far = camera.FarClipPlane;
-        var planes = new Plane[6];
+        var planes = default(Six);
         planes[0] = Make(f, pos + (f * near));
         planes[1] = Make(-f, pos + (f * far));
         if (camera.Orthographic)
@@ -54,12 +59,12 @@ public readonly struct Frustum
     /// <summary>False only when the box is wholly outside one plane (conservative: may keep a box just outside a corner).</summary>
     public bool Intersects(Bounds box)
     {
-        if (_planes == null)
+        if (!_valid)
         {
             return true;
         }
 
-        foreach (var p in _planes)
+        foreach (var p in (ReadOnlySpan<Plane>)_planes)
         {
             var n = p.Normal;
             var reach = (MathF.Abs(n.X) * box.Extents.X) + (MathF.Abs(n.Y) * box.Extents.Y) + (MathF.Abs(n.Z) * box.Extents.Z);
@@ -74,12 +79,12 @@ public readonly struct Frustum
 
     public bool Contains(Vector3 point)
     {
-        if (_planes == null)
+        if (!_valid)
         {
             return true;
         }
 
-        foreach (var p in _planes)
+        foreach (var p in (ReadOnlySpan<Plane>)_planes)
         {
             if (Vector3.Dot(p.Normal, point) + p.D < 0f)
             {
@@ -91,4 +96,10 @@ public readonly struct Frustum
     }
 
     private static Plane Make(Vector3 normal, Vector3 point) => new(normal, -Vector3.Dot(normal, point));
+
+    [InlineArray(6)]
+    private struct Six
+    {
+        private Plane _first;
+    }
 }

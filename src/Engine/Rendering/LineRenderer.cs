@@ -107,15 +107,18 @@ public sealed class LineRenderer : Renderer
     public void SetPositions(Vector3[] positions) => _positions = positions == null ? Array.Empty<Vector3>() : (Vector3[])positions.Clone();
 
     /// <summary>The points in world space.</summary>
-    internal IEnumerable<Vector3> WorldPositions()
-    {
-        if (_useWorldSpace)
-        {
-            return _positions;
-        }
+    /// <summary>Point <paramref name="index"/> in world space.</summary>
+    internal Vector3 WorldPosition(int index, in Matrix4x4 localToWorld) =>
+        _useWorldSpace ? _positions[index] : Vector3.Transform(_positions[index], localToWorld);
 
-        var m = Transform.LocalToWorldMatrix;
-        return _positions.Select(p => Vector3.Transform(p, m));
+    /// <summary>Appends the points in world space to <paramref name="output"/> (no enumerator: drawn and culled every frame).</summary>
+    internal void AddWorldPositions(List<Vector3> output)
+    {
+        var m = _useWorldSpace ? Matrix4x4.Identity : Transform.LocalToWorldMatrix;
+        for (var i = 0; i < _positions.Length; i++)
+        {
+            output.Add(WorldPosition(i, m));
+        }
     }
 
     public override Bounds Bounds
@@ -124,8 +127,10 @@ public sealed class LineRenderer : Renderer
         {
             var any = false;
             var b = default(Bounds);
-            foreach (var p in WorldPositions())
+            var m = _useWorldSpace ? Matrix4x4.Identity : Transform.LocalToWorldMatrix;
+            for (var i = 0; i < _positions.Length; i++)
             {
+                var p = WorldPosition(i, m);
                 if (!any)
                 {
                     b = new Bounds(p, Vector3.Zero);

@@ -13,6 +13,18 @@ public static class ImageGeometry
     /// <summary>Canvas units per corner segment step; more pixels per corner give smoother arcs.</summary>
     private const int MaxCornerSegments = 10;
 
+    // Outlines are built into these lists, reused from panel to panel and frame to frame: no garbage while drawing.
+    [ThreadStatic]
+    private static List<Vector2>[]? _scratch;
+
+    private static List<Vector2> Scratch(int index)
+    {
+        _scratch ??= new[] { new List<Vector2>(64), new List<Vector2>(64), new List<Vector2>(128), new List<Vector2>(64) };
+        var list = _scratch[index];
+        list.Clear();
+        return list;
+    }
+
     public static void Build(Image image, Color color, List<UiVertex> output)
     {
         var rect = image.RectTransform.Rect;
@@ -34,7 +46,7 @@ public static class ImageGeometry
         }
 
         var radius = sprite == null ? MathF.Min(image.CornerRadius, MathF.Min(rect.Width, rect.Height) * 0.5f) : 0f;
-        var outline = Rounded(rect, radius);
+        var outline = Rounded(rect, radius, Scratch(0));
         var filled = image.Type == ImageType.Filled;
         if (filled)
         {
@@ -43,7 +55,7 @@ public static class ImageGeometry
                 return;
             }
 
-            outline = Fill(outline, rect, image.FillMethod, image.FillOrigin, image.FillAmount, image.FillClockwise);
+            outline = Fill(outline, rect, image.FillMethod, image.FillOrigin, image.FillAmount, image.FillClockwise, Scratch(2));
         }
 
         var uv = sprite?.UvRect ?? (Vector2.Zero, Vector2.One);
@@ -51,7 +63,7 @@ public static class ImageGeometry
         if (!filled && image.OutlineWidth > 0f && image.OutlineColor.A > 0f)
         {
             var w = MathF.Min(image.OutlineWidth, MathF.Min(rect.Width, rect.Height) * 0.5f);
-            var inner = Rounded(Inset(rect, w), MathF.Max(0f, radius - w));
+            var inner = Rounded(Inset(rect, w), MathF.Max(0f, radius - w), Scratch(1));
             var oc = image.OutlineColor;
             oc.A *= color.A;
             Ring(outline, inner, rect, uv, oc, output);
@@ -63,9 +75,10 @@ public static class ImageGeometry
     }
 
     /// <summary>Convex outline of a rectangle with rounded corners, counter-clockwise (y up), starting at the bottom-left arc.</summary>
-    public static List<Vector2> Rounded(Rect r, float radius)
+    public static List<Vector2> Rounded(Rect r, float radius) => Rounded(r, radius, new List<Vector2>());
+
+    private static List<Vector2> Rounded(Rect r, float radius, List<Vector2> pts)
     {
-        var pts = new List<Vector2>();
         if (radius <= 0.01f)
         {
             pts.Add(new Vector2(r.XMin, r.YMin));
@@ -76,15 +89,15 @@ public static class ImageGeometry
         }
 
         var segments = Math.Clamp((int)(radius / 4f), 3, MaxCornerSegments);
-        var centres = new[]
+        for (var corner = 0; corner < 4; corner++)
         {
-            (new Vector2(r.XMin + radius, r.YMin + radius), MathF.PI),
-            (new Vector2(r.XMax - radius, r.YMin + radius), MathF.PI * 1.5f),
-            (new Vector2(r.XMax - radius, r.YMax - radius), 0f),
-            (new Vector2(r.XMin + radius, r.YMax - radius), MathF.PI * 0.5f),
-        };
-        foreach (var (c, start) in centres)
-        {
+            var (c, start) = corner switch
+            {
+                0 => (new Vector2(r.XMin + radius, r.YMin + radius), MathF.PI),
+                1 => (new Vector2(r.XMax - radius, r.YMin + radius), MathF.PI * 1.5f),
+                2 => (new Vector2(r.XMax - radius, r.YMax - radius), 0f),
+                _ => (new Vector2(r.XMin + radius, r.YMax - radius), MathF.PI * 0.5f),
+            };
             for (var i = 0; i <= segments; i++)
             {
                 var a = start + (MathF.PI * 0.5f * i / segments);
@@ -109,27 +122,26 @@ public static class ImageGeometry
         return new Rect(r.X, r.Center.Y - (h * 0.5f), r.Width, h);
     }
 
-    private static List<Vector2> Fill(List<Vector2> shape, Rect r, FillMethod method, int origin, float amount, bool clockwise)
+    private static List<Vector2> Fill(List<Vector2> shape, Rect r, FillMethod method, int origin, float amount, bool clockwise, List<Vector2> result)
     {
         switch (method)
         {
             case FillMethod.Horizontal:
                 return origin == 1
-                    ? Clip(shape, new Vector2(1, 0), r.XMax - (r.Width * amount))
-                    : Clip(shape, new Vector2(-1, 0), -(r.XMin + (r.Width * amount)));
+                    ? Clip(shape, new Vector2(1, 0), r.XMax - (r.Width * amount), result)
+                    : Clip(shape, new Vector2(-1, 0), -(r.XMin + (r.Width * amount)), result);
             case FillMethod.Vertical:
                 return origin == 1
-                    ? Clip(shape, new Vector2(0, 1), r.YMax - (r.Height * amount))
-                    : Clip(shape, new Vector2(0, -1), -(r.YMin + (r.Height * amount)));
+                    ? Clip(shape, new Vector2(0, 1), r.YMax - (r.Height * amount), result)
+                    : Clip(shape, new Vector2(0, -1), -(r.YMin + (r.Height * amount)), result);
             default:
-                return Radial(shape, r, origin, amount, clockwise);
+                return Radial(shape, r, origin, amount, clockwise, result);
         }
     }
 
     // Keeps the part of a convex polygon where dot(n, p) >= d.
-    private static List<Vector2> Clip(List<Vector2> poly, Vector2 n, float d)
+    private static List<Vector2> Clip(List<Vector2> poly, Vector2 n, float d, List<Vector2> result)
     {
-        var result = new List<Vector2>();
         for (var i = 0; i < poly.Count; i++)
         {
             var a = poly[i];
@@ -151,7 +163,7 @@ public static class ImageGeometry
     }
 
     // A pie from the centre: rays every few degrees from the start angle, cut at the shape's edge.
-    private static List<Vector2> Radial(List<Vector2> shape, Rect r, int origin, float amount, bool clockwise)
+    private static List<Vector2> Radial(List<Vector2> shape, Rect r, int origin, float amount, bool clockwise, List<Vector2> pts)
     {
         var c = r.Center;
         var start = origin switch
@@ -163,7 +175,7 @@ public static class ImageGeometry
         };
         var sweep = MathF.Tau * Mathf.Clamp01(amount) * (clockwise ? -1f : 1f);
         var steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(sweep) / (MathF.Tau / 96f)));
-        var pts = new List<Vector2> { c };
+        pts.Add(c);
         for (var i = 0; i <= steps; i++)
         {
             var a = start + (sweep * i / steps);
@@ -235,7 +247,7 @@ public static class ImageGeometry
     {
         if (outer.Count != inner.Count)
         {
-            inner = Resample(inner, outer.Count);
+            inner = Resample(inner, outer.Count, Scratch(3));
         }
 
         for (var i = 0; i < outer.Count; i++)
@@ -254,7 +266,7 @@ public static class ImageGeometry
         }
     }
 
-    private static List<Vector2> Resample(List<Vector2> poly, int count)
+    private static List<Vector2> Resample(List<Vector2> poly, int count, List<Vector2> result)
     {
         var c = Vector2.Zero;
         foreach (var p in poly)
@@ -263,7 +275,6 @@ public static class ImageGeometry
         }
 
         c /= poly.Count;
-        var result = new List<Vector2>(count);
         for (var i = 0; i < count; i++)
         {
             var a = MathF.PI + (MathF.Tau * i / count);
@@ -279,12 +290,12 @@ public static class ImageGeometry
         var (uvMin, uvMax) = sprite.UvRect;
         var scaleX = MathF.Min(1f, r.Width / MathF.Max(1f, b.X + b.Z));
         var scaleY = MathF.Min(1f, r.Height / MathF.Max(1f, b.Y + b.W));
-        float[] xs = { r.XMin, r.XMin + (b.X * scaleX), r.XMax - (b.Z * scaleX), r.XMax };
-        float[] ys = { r.YMin, r.YMin + (b.Y * scaleY), r.YMax - (b.W * scaleY), r.YMax };
+        ReadOnlySpan<float> xs = stackalloc float[] { r.XMin, r.XMin + (b.X * scaleX), r.XMax - (b.Z * scaleX), r.XMax };
+        ReadOnlySpan<float> ys = stackalloc float[] { r.YMin, r.YMin + (b.Y * scaleY), r.YMax - (b.W * scaleY), r.YMax };
         var tw = uvMax.X - uvMin.X;
         var th = uvMax.Y - uvMin.Y;
-        float[] us = { uvMin.X, uvMin.X + (b.X / sprite.Width * tw), uvMax.X - (b.Z / sprite.Width * tw), uvMax.X };
-        float[] vs = { uvMax.Y, uvMax.Y - (b.Y / sprite.Height * th), uvMin.Y + (b.W / sprite.Height * th), uvMin.Y };
+        ReadOnlySpan<float> us = stackalloc float[] { uvMin.X, uvMin.X + (b.X / sprite.Width * tw), uvMax.X - (b.Z / sprite.Width * tw), uvMax.X };
+        ReadOnlySpan<float> vs = stackalloc float[] { uvMax.Y, uvMax.Y - (b.Y / sprite.Height * th), uvMin.Y + (b.W / sprite.Height * th), uvMin.Y };
         for (var yi = 0; yi < 3; yi++)
         {
             for (var xi = 0; xi < 3; xi++)

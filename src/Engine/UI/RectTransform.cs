@@ -38,27 +38,27 @@ public sealed class RectTransform : Transform
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set => ChangeKeepingAnchoredPosition(() => _anchorMin = value);
+        set => ChangeKeepingAnchoredPosition(ref _anchorMin, value);
     }
 
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set => ChangeKeepingAnchoredPosition(() => _anchorMax = value);
+        set => ChangeKeepingAnchoredPosition(ref _anchorMax, value);
     }
 
     /// <summary>The point of the rectangle that sits at the anchored position and that rotation and scale turn about.</summary>
     public Vector2 Pivot
     {
         get => _pivot;
-        set => ChangeKeepingAnchoredPosition(() => _pivot = value);
+        set => ChangeKeepingAnchoredPosition(ref _pivot, value);
     }
 
     /// <summary>Size minus the span of the anchors in the parent.</summary>
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set => ChangeKeepingAnchoredPosition(() => _sizeDelta = value);
+        set => ChangeKeepingAnchoredPosition(ref _sizeDelta, value);
     }
 
     /// <summary>The pivot's position relative to the anchor point, canvas units.</summary>
@@ -253,10 +253,11 @@ public sealed class RectTransform : Transform
         return pr.Min + (pr.Size * anchor);
     }
 
-    private void ChangeKeepingAnchoredPosition(Action change)
+    // Without a closure: sliders and bars set anchors every frame.
+    private void ChangeKeepingAnchoredPosition(ref Vector2 field, Vector2 value)
     {
         SyncFromTransform();
-        change();
+        field = value;
         AnchoredPosition = _anchoredPosition;
     }
 

@@ -187,14 +187,18 @@ public sealed class Text : Graphic
     /// <summary>Tells every text to lay out again (the backend calls it after it loaded the real font).</summary>
     public static void InvalidateAll() => _metricsStamp++;
 
+    private bool _laidOut;
+
     private void EnsureLayout()
     {
         var rect = RectTransform.Rect;
-        if (_cachedText == _text && _cachedRectSize == rect.Size && _cachedSize == _fontSize && _cachedStamp == _metricsStamp && _runs.Count > 0)
+        // Laid out once per change: an empty text has no runs but needs no layout every frame either.
+        if (_laidOut && _cachedText == _text && _cachedRectSize == rect.Size && _cachedSize == _fontSize && _cachedStamp == _metricsStamp)
         {
             return;
         }
 
+        _laidOut = true;
         _cachedText = _text;
         _cachedRectSize = rect.Size;
         _cachedSize = _fontSize;

@@ -9,6 +9,9 @@ public sealed partial class AutoplayPlayer
     /// <summary>Tag of the player's car body colliders, which the player aims its finger at.</summary>
     public string playerCarTag = "PlayerCar";
 
+    /// <summary>Throw at full pull straight ahead (benchmarks), instead of a pull drawn over the whole range.</summary>
+    public bool throwHard;
+
     /// <summary>Screen share kept clear at the left and right edges, where a finger cannot quite reach.</summary>
     public float screenMargin = 0.02f;
 
@@ -33,6 +36,12 @@ public sealed partial class AutoplayPlayer
         var pull = Lerp(sling.MinPullback, sling.MaxPullback, (float)_random.NextDouble());
         var side = (float)_random.NextDouble();
         var hold = 0.2f + ((float)_random.NextDouble() * 0.3f);
+        if (throwHard)
+        {
+            // Straight down the course at full pull: the car reaches the obstacles and crashes into them.
+            pull = sling.MaxPullback;
+            side = 0.5f;
+        }
 
         var start3 = camera.WorldToScreenPoint(car.Transform.Position);
         var start = new Vector2(start3.X, start3.Y);

@@ -5,12 +5,28 @@ namespace CarVantrel.App;
 public sealed class BenchReport
 {
     public string mode = string.Empty;
+
+    /// <summary>"SEQUENCE-LEVEL", or "bonus-LEVEL".</summary>
+    public string level = string.Empty;
     public int frames;
     public double frameMedianMs;
     public double frameP95Ms;
     public double physicsStepMedianMs;
     public int physicsSteps;
+
+    /// <summary>Our whole physics step over Jitter's own step, over the run.</summary>
+    public double physicsOverJitter;
+    public int bodyRebuilds;
+
+    /// <summary>Most moving bodies in the world at once during the run.</summary>
+    public int bodies;
+
+    /// <summary>Median scene draw calls of the frames that drew (0 headless).</summary>
+    public int drawCalls;
+    public int dents;
+    public int partsBroken;
     public double bytesPerFrame;
+    public double bytesPerFrameMax;
     public double peakMemoryMB;
     public double simulatedSeconds;
     public double realSeconds;

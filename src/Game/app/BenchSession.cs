@@ -2,24 +2,44 @@ using System.Diagnostics;
 
 namespace CarVantrel.App;
 
-/// <summary>Collects the --bench figures while a fixed autoplay run plays, and prints them as one JSON line.</summary>
+/// <summary>
+/// Collects the --bench figures while a fixed autoplay run plays, and prints them as one JSON line. Adverts are
+/// switched off for the run, so no advert can hold it up.
+/// </summary>
 public sealed class BenchSession
 {
     private readonly EngineHost _host;
     private readonly bool _headless;
+    private readonly Func<int>? _drawCalls;
     private readonly StepTimer _steps;
     private readonly FrameStats _frames = new();
     private readonly FrameStats _allocations = new();
+    private readonly FrameStats _draws = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly Action _dented;
+    private readonly Action _broken;
     private long _lastTicks;
     private long _lastAllocated;
     private double _interactiveAt = -1;
+    private GameState _state = (GameState)(-1);
+    private LocalAdService? _ads;
+    private int _bodies;
+    private int _dents;
+    private int _partsBroken;
+    private double _stepSecondsAtStart;
+    private double _jitterSecondsAtStart;
+    private int _rebuildsAtStart;
+    private string _level = string.Empty;
 
-    public BenchSession(EngineHost host, bool headless)
+    /// <param name="drawCalls">The window's draw calls of the last frame; null headless.</param>
+    public BenchSession(EngineHost host, bool headless, Func<int>? drawCalls = null)
     {
         _host = host;
         _headless = headless;
+        _drawCalls = drawCalls;
         _steps = new StepTimer(host);
+        _dented = () => _dents++;
+        _broken = () => _partsBroken++;
         _lastTicks = Stopwatch.GetTimestamp();
         _lastAllocated = GC.GetAllocatedBytesForCurrentThread();
         host.FrameEnded += OnFrameEnded;
@@ -28,15 +48,24 @@ public sealed class BenchSession
     public BenchReport Report()
     {
         var real = _clock.Elapsed.TotalSeconds;
+        var jitter = PhysicsStats.JitterStepSeconds - _jitterSecondsAtStart;
         return new BenchReport
         {
             mode = _headless ? "headless" : "window",
+            level = _level,
             frames = _frames.Count,
             frameMedianMs = Round(_frames.Median),
             frameP95Ms = Round(_frames.Percentile(0.95)),
             physicsStepMedianMs = Round(_steps.Steps.Median),
             physicsSteps = _steps.Steps.Count,
+            physicsOverJitter = jitter > 0 ? Round((PhysicsStats.StepSeconds - _stepSecondsAtStart) / jitter) : 0,
+            bodyRebuilds = PhysicsStats.BodyRebuilds - _rebuildsAtStart,
+            bodies = _bodies,
+            drawCalls = (int)_draws.Median,
+            dents = _dents,
+            partsBroken = _partsBroken,
             bytesPerFrame = Round(_allocations.Median),
+            bytesPerFrameMax = Round(_allocations.Percentile(1)),
             peakMemoryMB = Round(Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0)),
             simulatedSeconds = Round(_host.Time.UnscaledTime),
             realSeconds = Round(real),
@@ -51,21 +80,80 @@ public sealed class BenchSession
     {
         var now = Stopwatch.GetTimestamp();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var state = GameStateController.CurrentGameState;
+        if (state != _state)
+        {
+            _state = state;
+            Entered(state);
+        }
 
         // Steady state: the frames of the run itself, not loading and building.
-        if (GameStateController.CurrentGameState == GameState.Game)
+        if (state == GameState.Game)
         {
             _frames.Add(Stopwatch.GetElapsedTime(_lastTicks, now).TotalMilliseconds);
             _allocations.Add(allocated - _lastAllocated);
+            _bodies = Math.Max(_bodies, PhysicsStats.BodyCount);
+            // Frames the window did not draw (it may skip some to keep pace) have no draw calls to count.
+            if (_drawCalls?.Invoke() is > 0 and var draws)
+            {
+                _draws.Add(draws);
+            }
         }
 
-        if (_interactiveAt < 0 && GameStateController.CurrentGameState is GameState.StartScreen or GameState.Slingshot)
+        if (_interactiveAt < 0 && state is GameState.StartScreen or GameState.Slingshot)
         {
             _interactiveAt = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         }
 
         _lastTicks = now;
-        _lastAllocated = allocated;
+        _lastAllocated = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    private void Entered(GameState state)
+    {
+        SilenceAdverts();
+        if (state != GameState.Game)
+        {
+            return;
+        }
+
+        _level = LevelSequencer.IsBonusLevel ? $"bonus-{LevelSequencer.BonusLevelInfo.Level}" : $"{LevelSequencer.LevelInfo.Sequence}-{LevelSequencer.LevelInfo.Level}";
+        _stepSecondsAtStart = PhysicsStats.StepSeconds;
+        _jitterSecondsAtStart = PhysicsStats.JitterStepSeconds;
+        _rebuildsAtStart = PhysicsStats.BodyRebuilds;
+        foreach (var deformer in GameObject.FindObjectsOfType<MeshDeformer>())
+        {
+            deformer.OnDeformed -= _dented;
+            deformer.OnDeformed += _dented;
+        }
+
+        foreach (var part in GameObject.FindObjectsOfType<BreakablePart>())
+        {
+            part.OnBroken -= _broken;
+            part.OnBroken += _broken;
+        }
+    }
+
+    // A benchmark waits for nothing: no advert is ever filled, and one already open closes by itself.
+    private void SilenceAdverts()
+    {
+        if (_ads.IsAlive())
+        {
+            return;
+        }
+
+        _ads = GameObject.FindObjectOfType<LocalAdService>();
+        if (_ads == null)
+        {
+            return;
+        }
+
+        var settings = _ads.settings.Copy();
+        settings.fillInterstitials = false;
+        settings.fillRewarded = false;
+        settings.fillBanner = false;
+        settings.autoClose = true;
+        _ads.Configure(settings);
     }
 
     private static double Round(double v) => Math.Round(v, 3);

@@ -20,6 +20,10 @@ public sealed class CommandLineOptions
         "                      (needs a window: refused with --headless)\n" +
         "  --frames N          exit after N frames\n" +
         "  --bench             play a fixed autoplay run and print frame, physics and memory figures\n" +
+        "                      (on a fresh save of its own unless --data-dir is given)\n" +
+        "  --quality Q         picture quality: high (default: 4x multisampling, 1024 shadow map) or low\n" +
+        "  --instancing-from N draw meshes used N times or more in one instanced draw (default 4; 0 never)\n" +
+        "  --level S-L         start on level L of sequence S, or bonus-L for a bonus level (0-based)\n" +
         "  --sample            show the engine's sample scene instead of the game\n" +
         "  --car-lineup        show a line-up of built cars instead of the game\n" +
         "  --launch-demo       a launch yard: pull the car back in the slingshot with the mouse, drive with W/A/S/D\n" +
@@ -55,6 +59,15 @@ public sealed class CommandLineOptions
     public int Frames { get; private set; } = -1;
 
     public bool Bench { get; private set; }
+
+    /// <summary>--quality low: no multisampling and a smaller shadow map.</summary>
+    public bool LowQuality { get; private set; }
+
+    /// <summary>--instancing-from N; null keeps the default.</summary>
+    public int? InstancingFrom { get; private set; }
+
+    /// <summary>The level to start on (--level); null keeps the save's.</summary>
+    public (int Sequence, int Level, bool Bonus)? StartLevel { get; private set; }
 
     /// <summary>A look-at scene to show instead of the game: "sample", "car-lineup" or "launch-demo[-drag|-flight]"; null for the game.</summary>
     public string? Showcase { get; private set; }
@@ -167,6 +180,35 @@ public sealed class CommandLineOptions
 
                     o.Frames = frames;
                     break;
+                case "--instancing-from":
+                    if (!TryParseInt(Next(), 0, 1_000_000, out var from))
+                    {
+                        error = "--instancing-from needs a number of meshes, 0 or more";
+                        return null;
+                    }
+
+                    o.InstancingFrom = from;
+                    break;
+                case "--quality":
+                    var quality = Next();
+                    if (quality is not ("low" or "high"))
+                    {
+                        error = $"--quality needs low or high, got '{quality}'";
+                        return null;
+                    }
+
+                    o.LowQuality = quality == "low";
+                    break;
+                case "--level":
+                    var level = Next();
+                    if (!TryParseLevel(level, out var start))
+                    {
+                        error = $"--level needs SEQUENCE-LEVEL like 0-3, or bonus-LEVEL, got '{level}'";
+                        return null;
+                    }
+
+                    o.StartLevel = start;
+                    break;
                 case "--seed":
                     if (!TryParseInt(Next(), int.MinValue, int.MaxValue, out var seed))
                     {
@@ -204,6 +246,30 @@ public sealed class CommandLineOptions
 
     private static bool TryParseInt(string? text, int min, int max, out int value) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
+
+    private static bool TryParseLevel(string? text, out (int Sequence, int Level, bool Bonus) level)
+    {
+        level = default;
+        var parts = text?.Split('-');
+        if (parts is not { Length: 2 } || !TryParseInt(parts[1], 0, 10_000, out var index))
+        {
+            return false;
+        }
+
+        if (parts[0] == "bonus")
+        {
+            level = (0, index, true);
+            return true;
+        }
+
+        if (!TryParseInt(parts[0], 0, 10_000, out var sequence))
+        {
+            return false;
+        }
+
+        level = (sequence, index, false);
+        return true;
+    }
 
     private static bool TryParseSize(string? text, out int width, out int height)
     {

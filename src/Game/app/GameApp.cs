@@ -54,6 +54,14 @@ public static class GameApp
             Application.SetPersistentDataPath(Path.Combine(Application.PersistentDataPath, "craft-demo"));
         }
 
+        string? benchFolder = null;
+        if (options.DataDir == null && options.Bench)
+        {
+            // A benchmark plays on a fresh save of its own: never the player's progress, always the same start.
+            benchFolder = Path.Combine(Path.GetTempPath(), "tolmark-bench-" + Guid.NewGuid().ToString("N"));
+            Application.SetPersistentDataPath(benchFolder);
+        }
+
         if (!DataFolder.TryPrepare(Application.PersistentDataPath, out var folderError))
         {
             Console.Error.WriteLine(folderError);
@@ -75,6 +83,18 @@ public static class GameApp
             Rand.InitState(options.Seed.Value);
         }
 
+        if (options.StartLevel is { } start)
+        {
+            StartOn(start.Sequence, start.Level, start.Bonus);
+        }
+
+        if (options.Bench && options.DataDir == null)
+        {
+            // A fresh save throws weakly: the benchmark's car gets the strongest slingshot, so it reaches the course.
+            TolmarkGameSaver.Save.SlingshotLevel = int.MaxValue;
+            TolmarkGameSaver.SaveChanged();
+        }
+
         try
         {
             if (UsesSave(options) && !TolmarkGameSaver.CheckSaving(out var saveError))
@@ -89,6 +109,17 @@ public static class GameApp
         finally
         {
             Debug.CloseLogFile();
+            if (benchFolder != null)
+            {
+                try
+                {
+                    Directory.Delete(benchFolder, true);
+                }
+                catch (IOException)
+                {
+                    // A file still held open only leaves a temporary folder behind.
+                }
+            }
         }
     }
 
@@ -99,6 +130,16 @@ public static class GameApp
         {
             // A seed asks for a repeatable run: contacts are solved in a fixed order, whatever the worker threads do.
             Physics.Deterministic = true;
+        }
+
+        if (options.LowQuality)
+        {
+            Tolmark.Engine.Rendering.QualitySettings.SetLow();
+        }
+
+        if (options.InstancingFrom is { } from)
+        {
+            Tolmark.Engine.Rendering.QualitySettings.InstancingFrom = from;
         }
 
         RaylibWindow? window = null;
@@ -124,7 +165,8 @@ public static class GameApp
             SaveFailureNotice.Create();
         }
 
-        var bench = options.Bench ? new BenchSession(host, options.Headless) : null;
+        var windowRenderer = window?.Renderer;
+        var bench = options.Bench ? new BenchSession(host, options.Headless, windowRenderer != null ? () => windowRenderer.DrawCalls : null) : null;
         AutoplayPlayer? player = null;
         var runs = options.Bench ? 1 : options.Autoplay;
         if (options.Showcase == "sample")
@@ -163,7 +205,7 @@ public static class GameApp
             GameBoot.Start();
             if (runs > 0)
             {
-                player = StartPlayer(runs, options.Seed ?? 1);
+                player = StartPlayer(runs, options.Seed ?? 1, options.Bench);
                 if (options.ScreenshotPath != null && window?.Renderer != null)
                 {
                     // The picture of the last run's finish; the renderer quits once it is saved.
@@ -233,13 +275,32 @@ public static class GameApp
         return false;
     }
 
-    private static AutoplayPlayer StartPlayer(int runs, int seed)
+    // Writes the start position into the save before the game reads it.
+    private static void StartOn(int sequence, int level, bool bonus)
+    {
+        var save = TolmarkGameSaver.Save;
+        if (bonus)
+        {
+            save.BonusPurchased = true;
+            save.BonusLevelInfo = new LevelInfo(level, 0, save.BonusLevelInfo.PassThrough);
+        }
+        else
+        {
+            save.BonusPurchased = false;
+            save.LevelInfo = new LevelInfo(level, sequence, save.LevelInfo.PassThrough);
+        }
+
+        TolmarkGameSaver.SaveChanged();
+    }
+
+    private static AutoplayPlayer StartPlayer(int runs, int seed, bool throwHard)
     {
         var go = new GameObject("Autoplay");
         go.SetActive(false);
         var player = go.AddComponent<AutoplayPlayer>();
         player.runs = runs;
         player.seed = seed;
+        player.throwHard = throwHard;
         player.Output = Console.Out.WriteLine;
         EngineObject.DontDestroyOnLoad(go);
         go.SetActive(true);

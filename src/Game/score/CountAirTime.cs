@@ -12,7 +12,7 @@ public sealed class CountAirTime : Behaviour
     private Rigidbody? body;
     private SteeringInput? steering;
     private bool inAir;
-    private Coroutine? pending;
+    private float takeOffAt = -1f;
     private int collidingCount;
 
     public bool InAir => inAir;
@@ -44,8 +44,7 @@ public sealed class CountAirTime : Behaviour
     {
         if (IsGrounded())
         {
-            StopCoroutine(pending);
-            pending = null;
+            takeOffAt = -1f;
             inAir = false;
             return;
         }
@@ -60,9 +59,16 @@ public sealed class CountAirTime : Behaviour
             return;
         }
 
-        if (pending == null && body != null && body.Velocity.Length() > velocityTreshold)
+        // A timer rather than a routine: the car leaves and touches the ground most frames while it drives.
+        if (takeOffAt < 0f && body != null && body.Velocity.Length() > velocityTreshold)
         {
-            pending = StartCoroutine(TakeOff());
+            takeOffAt = Time.TimeSinceStart;
+        }
+
+        if (takeOffAt >= 0f && Time.TimeSinceStart - takeOffAt >= delay)
+        {
+            inAir = true;
+            takeOffAt = -1f;
         }
     }
 
@@ -86,12 +92,5 @@ public sealed class CountAirTime : Behaviour
         }
 
         return false;
-    }
-
-    private System.Collections.IEnumerator TakeOff()
-    {
-        yield return new WaitForSeconds(delay);
-        inAir = true;
-        pending = null;
     }
 }

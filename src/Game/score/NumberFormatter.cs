@@ -11,9 +11,50 @@ public static class NumberFormatter
 {
     private const int MaxDigits = 9;
 
+    // Texts already made, so displays refreshed every frame with the same shown numbers allocate nothing.
+    [ThreadStatic]
+    private static Dictionary<(double Shown, string Suffix, int Digits), string>? _made;
+
+    [ThreadStatic]
+    private static CultureInfo? _madeCulture;
+
     public static string ToFormatString(float value, int digits) => ToFormatString((double)value, digits);
 
     public static string ToFormatString(double value, int digits)
+    {
+        if (double.IsNaN(value))
+        {
+            return "0";
+        }
+
+        var clamped = Math.Clamp(digits, 0, MaxDigits);
+        var (shown, suffix) = Shown(value, clamped);
+        var made = _made ??= new Dictionary<(double, string, int), string>();
+        if (!ReferenceEquals(_madeCulture, CultureInfo.CurrentCulture) || made.Count > 1024)
+        {
+            made.Clear();
+            _madeCulture = CultureInfo.CurrentCulture;
+        }
+
+        if (!made.TryGetValue((shown, suffix, clamped), out var text))
+        {
+            text = Format(value, digits);
+            made[(shown, suffix, clamped)] = text;
+        }
+
+        return text;
+    }
+
+    // The number a text shows and its suffix, without making the text.
+    private static (double Shown, string Suffix) Shown(double value, int digits) => value switch
+    {
+        >= 1_000_000_000d => (TruncateToDecimalDigits(value / 1_000_000_000d, digits), "B"),
+        >= 1_000_000d => (TruncateToDecimalDigits(value / 1_000_000d, digits), "M"),
+        >= 1_000d => (TruncateToDecimalDigits(value / 1_000d, digits), "K"),
+        _ => (Math.Round(value, MidpointRounding.AwayFromZero), string.Empty),
+    };
+
+    private static string Format(double value, int digits)
     {
         if (double.IsNaN(value))
         {

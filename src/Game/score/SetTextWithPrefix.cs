@@ -42,7 +42,14 @@ public sealed class SetTextWithPrefix : Behaviour
 
     public void SetText(string value)
     {
-        text = value ?? string.Empty;
+        // Counters set the same text most frames: nothing to build then.
+        value ??= string.Empty;
+        if (lookedUp && ReferenceEquals(value, text))
+        {
+            return;
+        }
+
+        text = value;
         Refresh();
     }
 

@@ -13,6 +13,8 @@ public sealed class ValueSummer : Behaviour
 
     private float sum;
     private Coroutine? hideRoutine;
+    private float hideAt;
+    private string? shownNumber;
 
     /// <summary>Points since the summer last hid.</summary>
     public float Sum => sum;
@@ -40,15 +42,30 @@ public sealed class ValueSummer : Behaviour
         }
 
         SetShowing(true);
-        Shown = prefix + NumberFormatter.ToFormatString(sum, 1);
-        text?.SetText(Shown);
-        StopCoroutine(hideRoutine);
-        hideRoutine = StartCoroutine(HideAfterDelay());
+        var number = NumberFormatter.ToFormatString(sum, 1);
+        if (!ReferenceEquals(number, shownNumber))
+        {
+            shownNumber = number;
+            Shown = prefix + number;
+            text?.SetText(Shown);
+        }
+
+        // Each addition moves the hiding time on; one routine waits for it (the car adds points most frames).
+        hideAt = Time.TimeSinceStart + disableDelay;
+        if (hideRoutine == null || hideRoutine.IsDone)
+        {
+            hideRoutine = StartCoroutine(HideAfterDelay());
+        }
     }
 
     private System.Collections.IEnumerator HideAfterDelay()
     {
-        yield return new WaitForSeconds(disableDelay);
+        while (Time.TimeSinceStart < hideAt)
+        {
+            yield return null;
+        }
+
+        shownNumber = null;
         SetShowing(false);
         sum = 0f;
         hideRoutine = null;

@@ -22,6 +22,18 @@ public class CommandLineOptionsTests
         Assert.Equal(12, o.Frames);
     }
 
+    [Theory]
+    [InlineData("0-0", 0, 0, false)]
+    [InlineData("2-7", 2, 7, false)]
+    [InlineData("bonus-3", 0, 3, true)]
+    public void Level_Takes_A_Sequence_And_Level_Or_A_Bonus_Level(string text, int sequence, int level, bool bonus)
+    {
+        var o = CommandLineOptions.Parse(new[] { "--bench", "--level", text }, out var error);
+
+        Assert.True(o != null, error);
+        Assert.Equal((sequence, level, bonus), o.StartLevel);
+    }
+
     [Fact]
     public void Defaults_Are_A_Portrait_Window_That_Runs_Until_Closed()
     {
@@ -39,6 +51,13 @@ public class CommandLineOptionsTests
     [InlineData("--frames")]
     [InlineData("--data-dir")]
     [InlineData("--seed", "1.5")]
+    [InlineData("--level", "3")]
+    [InlineData("--level", "a-3")]
+    [InlineData("--level", "0--1")]
+    [InlineData("--level", "bonus-")]
+    [InlineData("--level")]
+    [InlineData("--quality", "medium")]
+    [InlineData("--instancing-from", "-1")]
     public void Bad_Or_Unknown_Options_Give_An_Error(params string[] args)
     {
         Assert.Null(CommandLineOptions.Parse(args, out var error));

@@ -69,7 +69,15 @@ public class CarHolderTests : GameTest
         Host.Step(5);
         Assert.Equal(new[] { false }, reports);
         Host.Step(150);
-        Assert.Equal(new[] { false, true }, reports);
+
+        // The car may bounce on its springs before it settles: every report is a change, and it ends on the ground.
+        Assert.True(reports.Count >= 2, string.Join(",", reports));
+        for (var i = 1; i < reports.Count; i++)
+        {
+            Assert.NotEqual(reports[i - 1], reports[i]);
+        }
+
+        Assert.True(reports[^1]);
     }
 
     [Fact]

@@ -126,4 +126,29 @@ public class ScoreCounterTests : GameTest
         Assert.Equal(0f, summer.Sum);
         Assert.Equal(3.2f, summer.TotalSum, 4);
     }
+
+    [Fact]
+    public void Summer_Fed_Every_Frame_Keeps_One_Hiding_Routine_And_Shows_Again_After_Hiding()
+    {
+        var summer = new GameObject("summer").AddComponent<ValueSummer>();
+        var running = Host.Routines.RunningCount;
+        for (var i = 0; i < 100; i++)
+        {
+            summer.AddToSum(0.5f);
+            Host.Step();
+
+            // The sum shows from the second addition on; from then one routine waits to hide it.
+            Assert.Equal(running + (i > 0 ? 1 : 0), Host.Routines.RunningCount);
+        }
+
+        Assert.Equal("+50", summer.Shown);
+        Host.Step(70);
+        Assert.False(summer.Showing);
+
+        summer.AddToSum(3f);
+        Assert.True(summer.Showing);
+        Assert.Equal("+3", summer.Shown);
+        Host.Step(70);
+        Assert.False(summer.Showing);
+    }
 }

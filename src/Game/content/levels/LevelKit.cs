@@ -182,8 +182,7 @@ public sealed partial class LevelKit
     {
         var size = new Vector3(width, height, 0.12f);
         var go = Piece("GlassPane", new Vector3(x, height / 2f, z));
-        var renderer = Visual(go, LevelShapes.Box(size), new Color(0.75f, 0.9f, 1f, 0.45f));
-        renderer.SharedMaterial!.Transparent = true;
+        Visual(go, LevelShapes.Box(size), new Color(0.75f, 0.9f, 1f, 0.45f), transparent: true);
         var box = go.AddComponent<BoxCollider>();
         box.Size = size;
         box.IsTrigger = true;
@@ -227,8 +226,7 @@ public sealed partial class LevelKit
             gate.AddComponent<ScoreMultiplier>().multiplier = placed[i];
             var frame = new GameObject("Frame");
             frame.Transform.SetParent(gate.Transform, false);
-            var tint = Visual(frame, LevelShapes.Box(new Vector3(gateWidth * 0.96f, GateHeight, 0.08f)), Color.White);
-            tint.SharedMaterial!.Transparent = true;
+            var tint = Visual(frame, LevelShapes.Box(new Vector3(gateWidth * 0.96f, GateHeight, 0.08f)), Color.White, transparent: true);
             frame.AddComponent<GateTint>().renderer = tint;
             frame.GetComponent<MeshRenderer>()!.CastShadows = false;
         }
@@ -326,11 +324,11 @@ public sealed partial class LevelKit
         return go;
     }
 
-    private static MeshRenderer Visual(GameObject go, MeshBuffers buffers, Color color)
+    private static MeshRenderer Visual(GameObject go, MeshBuffers buffers, Color color, bool transparent = false)
     {
-        go.AddComponent<MeshFilter>().SharedMesh = buffers.ToMesh(go.Name);
+        go.AddComponent<MeshFilter>().SharedMesh = LevelPieceCache.Mesh(buffers, go.Name);
         var renderer = go.AddComponent<MeshRenderer>();
-        renderer.SharedMaterial = new Material(color, go.Name);
+        renderer.SharedMaterial = LevelPieceCache.Material(color, transparent, go.Name);
         return renderer;
     }
 }

@@ -1,0 +1,25 @@
+namespace Tolmark.Engine.Physics;
+
+/// <summary>Counters of the current host's physics world, for benchmarks and the debug screen. Main thread only.</summary>
+public static class PhysicsStats
+{
+    private static PhysicsWorld? World => PhysicsWorld.ForCurrentHost();
+
+    /// <summary>Moving bodies (rigidbodies) in the world.</summary>
+    public static int BodyCount => World?.Bodies.Count ?? 0;
+
+    /// <summary>Bodies the solver moved in the last step (awake ones).</summary>
+    public static int AwakeBodyCount => World?.Jitter.RawData.ActiveRigidBodies.Length ?? 0;
+
+    /// <summary>Times a body's shapes, mass and inertia were rebuilt from its colliders since start-up.</summary>
+    public static int BodyRebuilds => World?.BodyRebuilds ?? 0;
+
+    /// <summary>Seconds spent in whole physics steps (ours: sync, wheels, Jitter's step, write-back, hooks) since start-up.</summary>
+    public static double StepSeconds => Seconds(w => w.Timings[0] + w.Timings[1] + w.Timings[2] + w.Timings[3]);
+
+    /// <summary>Seconds of those spent inside Jitter's own step.</summary>
+    public static double JitterStepSeconds => Seconds(w => w.Timings[1]);
+
+    private static double Seconds(Func<PhysicsWorld, long> ticks) =>
+        World is { } w ? ticks(w) / (double)System.Diagnostics.Stopwatch.Frequency : 0;
+}
