@@ -34,7 +34,10 @@ internal readonly record struct ThrowResult(
     float EndSpeed,
     float EndSpin,
     float CameraClearance,
-    float CameraNearest)
+    float CameraNearest,
+    float ScoreBeforeLaunch,
+    int PartsBroken,
+    string? HudMismatch)
 {
     public bool ByFinishCondition => Cause == LevelFinishCause.Condition && InsideBounds && !ThroughGround;
 
@@ -48,7 +51,7 @@ internal readonly record struct ThrowResult(
 
     public override string ToString() => string.Create(
         CultureInfo.InvariantCulture,
-        $"{Slot} pull {Pull:0.##} side {Side:+0.##;-0.##;0}: {CauseName}{(InsideBounds ? string.Empty : ", outside")}{(ThroughGround ? ", THROUGH GROUND" : string.Empty)}, end ({End.X:0.0}, {End.Y:0.0}, {End.Z:0.0}), lowest y {LowestY:0.00}, {Seconds:0.0} s, score {Score:0}, speed {EndSpeed:0.00} m/s, spin {EndSpin:0.00} rad/s, camera clearance {CameraClearance:0.00} m, nearest {CameraNearest:0.00} m");
+        $"{Slot} pull {Pull:0.##} side {Side:+0.##;-0.##;0}: {CauseName}{(InsideBounds ? string.Empty : ", outside")}{(ThroughGround ? ", THROUGH GROUND" : string.Empty)}, end ({End.X:0.0}, {End.Y:0.0}, {End.Z:0.0}), lowest y {LowestY:0.00}, {Seconds:0.0} s, score {Score:0}, speed {EndSpeed:0.00} m/s, spin {EndSpin:0.00} rad/s, camera clearance {CameraClearance:0.00} m, nearest {CameraNearest:0.00} m, before launch {ScoreBeforeLaunch:0}, parts broken {PartsBroken}{(HudMismatch != null ? ", HUD " + HudMismatch : string.Empty)}");
 }
 
 /// <summary>
@@ -136,10 +139,14 @@ internal sealed class ThrowSweep
             throw new Xunit.Sdk.XunitException($"{slot}: the press at {start} did not grab the car");
         }
 
+        var counter = ScoreCounter.Current!;
+        var beforeLaunch = counter.CurrentRunScore;
         input.Release();
         host.Step();
 
         var body = car.Body!;
+        var hudScore = GameObject.FindObjectsOfType<Tolmark.Engine.UI.Text>().First(t => t.Name == "Score" && t.Transform.Parent?.GameObject.Name == "RunHud");
+        string? hudMismatch = null;
         var lowest = float.MaxValue;
         var through = false;
         var frames = 0;
@@ -163,6 +170,14 @@ internal sealed class ThrowSweep
             host.Step();
             frames++;
             WatchCamera();
+
+            // What the player reads at the top is the counter's score, every frame of the run.
+            var shown = NumberFormatter.ToFormatString(counter.CurrentRunScore, 1);
+            if (hudMismatch == null && GameStateController.CurrentGameState == GameState.Game && (!hudScore.IsActiveAndEnabled || hudScore.Content != shown))
+            {
+                hudMismatch = $"shows '{(hudScore.IsActiveAndEnabled ? hudScore.Content : "nothing")}' for a score of {shown} at {frames * FrameTime:0.0} s";
+            }
+
             var p = body.Position;
             lowest = MathF.Min(lowest, p.Y);
 
@@ -183,7 +198,8 @@ internal sealed class ThrowSweep
         var endPosition = body.Position;
         var inside = level.Bounds != null && level.Bounds.Box.Contains(endPosition);
         var score = ScoreCounter.Current?.CurrentRunScore ?? 0f;
-        return new ThrowResult(slot, pull, side, level.FinishedBy, inside, through, lowest, endPosition, frames * FrameTime, score, body.Velocity.Length(), body.AngularVelocity.Length(), clearance, nearest);
+        var broken = controller.LastRunReport?.PartsBroken ?? 0;
+        return new ThrowResult(slot, pull, side, level.FinishedBy, inside, through, lowest, endPosition, frames * FrameTime, score, body.Velocity.Length(), body.AngularVelocity.Length(), clearance, nearest, beforeLaunch, broken, hudMismatch);
     }
 
     /// <summary>Where the finger goes for a pull and a side: on the drag surface behind the slingshot, then out to the side on screen.</summary>

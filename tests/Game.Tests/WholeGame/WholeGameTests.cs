@@ -51,6 +51,11 @@ public class WholeGameTests : IDisposable
         var save = ReadSave();
         Assert.True(save.RunNumber >= 3, $"run number {save.RunNumber}");
 
+        // The coins each run paid arrived: the first run on a new save leaves exactly its coins, and what the last
+        // run reports the player holds is what the save holds.
+        Assert.True(runs[0].coinsEarned > 0d && Math.Abs(runs[0].currency - runs[0].coinsEarned) < 0.01, JsonUtility.ToJson(runs[0]));
+        Assert.Equal(runs[^1].currency, save.Currency, 2);
+
         var (code2, stdout2, stderr2) = await GameProcess.RunAsync(
             new[] { "--headless", "--autoplay", "1", "--seed", "8", "--data-dir", _dataDir }, false, TimeSpan.FromMinutes(3));
         Assert.True(code2 == 0, $"exit {code2}\n{stderr2}");

@@ -8,8 +8,11 @@ public static class CarDamageTuning
     /// <summary>Smallest impulse on one collider pair (N·s) that dents the car.</summary>
     public const float MinImpulse = 400f;
 
-    /// <summary>Smallest impulse on one collider pair (N·s) that can break glass: about an 8 m/s hit on a wall; 4 m/s breaks nothing.</summary>
-    public const float GlassMinImpulse = 2500f;
+    /// <summary>
+    /// Smallest impulse on one collider pair (N·s) that can break glass. The 720 kg car meets a wall with about
+    /// 2,500 N·s at 4 m/s and 3,200 N·s at 5 m/s, so a bump at 4 m/s breaks nothing and 5 m/s breaks the windscreen.
+    /// </summary>
+    public const float GlassMinImpulse = 3000f;
 
     /// <summary>Metres from a window's centre within which a contact shatters it.</summary>
     public const float GlassBreakRadius = 2f;
