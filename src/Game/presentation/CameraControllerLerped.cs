@@ -221,7 +221,16 @@ public class CameraControllerLerped : ProtectedSingleton<CameraControllerLerped>
 
         AdoptOutsideMoves(self);
         var a = Time.FixedStepFraction;
-        Show(self, Vector3.Lerp(previousPosition, chasePosition, a), CameraMath.Nlerp(previousRotation, chaseRotation, a));
+        var shown = Vector3.Lerp(previousPosition, chasePosition, a);
+
+        // Both ends keep clear, but the way between them may not: moving onto a wall's top, the camera would cut
+        // through its edge for a frame.
+        if (constraint.IsAlive() && constraint.Enabled && currentTargetTransform.IsAlive())
+        {
+            shown = constraint.Constrain(shown, previousPosition, currentTargetTransform);
+        }
+
+        Show(self, shown, CameraMath.Nlerp(previousRotation, chaseRotation, a));
     }
 
     private void AdoptOutsideMoves(Transform self)
