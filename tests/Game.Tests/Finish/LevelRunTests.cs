@@ -228,8 +228,8 @@ public class LevelRunTests : GameTest
             Assert.NotNull(reported);
             Assert.Equal(0f, reported!.Value.ScoreBeforeLaunch);
             var lines = Log.Messages.Select(m => m.Text).Where(t => t.StartsWith("Run ended:", StringComparison.Ordinal)).ToList();
-            // The log is shared with tests running beside this one, so look for this run's line only.
-            Assert.Single(lines, l => l == "Run ended: level 1-1, score 25, target 300 missed, cause time limit, parts broken 0");
+            // The level's name comes from the process-wide progression, which earlier tests may have moved on.
+            Assert.Equal(new[] { $"Run ended: level {reported.Value.Level}, score 25, target 300 missed, cause time limit, parts broken 0" }, lines);
         }
         finally
         {

@@ -7,15 +7,17 @@ namespace CarVantrel;
 public static class EconomyTables
 {
     /// <summary>
-    /// Target scores per sequence, one per level, in whole hundreds so the bar's short label is exact. Set from sweeps of
-    /// throws over the slingshot's whole range with a new car: about half reach the first level's target, and the
-    /// share falls to about one in five by the end of a sequence (a course that comes back asks more the second time).
+    /// Target scores per sequence, one per level, in round figures so the bar's short label is exact. Set from sweeps of
+    /// throws over the slingshot's whole range with a new car (about two in five reach the first level's target without
+    /// touching the controls, seven in ten with the built-in player's steering and throttle), and the
+    /// share falls to about one in five by the end of the first two sequences and one in seven in the last (a course
+    /// that comes back asks more the second time).
     /// </summary>
     public static readonly float[][] Targets =
     {
-        new[] { 1200f, 1300f, 1800f, 1300f, 400f, 1400f, 1400f, 1900f, 1400f, 500f },
-        new[] { 1200f, 1300f, 1300f, 1400f, 1300f, 1500f, 1400f, 1600f, 1500f, 1700f },
-        new[] { 1400f, 1400f, 1500f, 1500f, 1600f, 1500f, 1800f, 1700f, 1900f, 1900f },
+        new[] { 600f, 1300f, 1500f, 1100f, 850f, 1100f, 1400f, 1800f, 1300f, 900f },
+        new[] { 1300f, 900f, 1500f, 1000f, 1600f, 1100f, 1800f, 1300f, 1900f, 1400f },
+        new[] { 2100f, 1500f, 2500f, 1500f, 3000f, 1600f, 3100f, 1800f, 3500f, 1900f },
     };
 
     /// <summary>Body: price of each level and the base damage multiplier there.</summary>
