@@ -23,7 +23,7 @@ public sealed class CommandLineOptions
         "                      (on a fresh save of its own unless --data-dir is given)\n" +
         "  --quality Q         picture quality: high (default: 4x multisampling, 1024 shadow map) or low\n" +
         "  --instancing-from N draw meshes used N times or more in one instanced draw (default 4; 0 never)\n" +
-        "  --level S-L         start on level L of sequence S, or bonus-L for a bonus level (0-based)\n" +
+        "  --level S-L         start on level S-L as the screen names it (1-1 is the first), or bonus-L\n" +
         "  --sample            show the engine's sample scene instead of the game\n" +
         "  --car-lineup        show a line-up of built cars instead of the game\n" +
         "  --launch-demo       a launch yard: pull the car back in the slingshot with the mouse, drive with W/A/S/D\n" +
@@ -203,7 +203,7 @@ public sealed class CommandLineOptions
                     var level = Next();
                     if (!TryParseLevel(level, out var start))
                     {
-                        error = $"--level needs SEQUENCE-LEVEL like 0-3, or bonus-LEVEL, got '{level}'";
+                        error = $"--level needs SEQUENCE-LEVEL like 1-3, or bonus-LEVEL like bonus-1, got '{level}'";
                         return null;
                     }
 
@@ -247,27 +247,28 @@ public sealed class CommandLineOptions
     private static bool TryParseInt(string? text, int min, int max, out int value) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
 
+    // Levels are numbered as the screen shows them, from 1; the result is the game's own zero-based position.
     private static bool TryParseLevel(string? text, out (int Sequence, int Level, bool Bonus) level)
     {
         level = default;
         var parts = text?.Split('-');
-        if (parts is not { Length: 2 } || !TryParseInt(parts[1], 0, 10_000, out var index))
+        if (parts is not { Length: 2 } || !TryParseInt(parts[1], 1, 10_000, out var index))
         {
             return false;
         }
 
         if (parts[0] == "bonus")
         {
-            level = (0, index, true);
+            level = (0, index - 1, true);
             return true;
         }
 
-        if (!TryParseInt(parts[0], 0, 10_000, out var sequence))
+        if (!TryParseInt(parts[0], 1, 10_000, out var sequence))
         {
             return false;
         }
 
-        level = (sequence, index, false);
+        level = (sequence - 1, index - 1, false);
         return true;
     }
 

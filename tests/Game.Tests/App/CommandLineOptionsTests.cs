@@ -23,9 +23,9 @@ public class CommandLineOptionsTests
     }
 
     [Theory]
-    [InlineData("0-0", 0, 0, false)]
-    [InlineData("2-7", 2, 7, false)]
-    [InlineData("bonus-3", 0, 3, true)]
+    [InlineData("1-1", 0, 0, false)]
+    [InlineData("3-8", 2, 7, false)]
+    [InlineData("bonus-3", 0, 2, true)]
     public void Level_Takes_A_Sequence_And_Level_Or_A_Bonus_Level(string text, int sequence, int level, bool bonus)
     {
         var o = CommandLineOptions.Parse(new[] { "--bench", "--level", text }, out var error);
@@ -54,6 +54,8 @@ public class CommandLineOptionsTests
     [InlineData("--level", "3")]
     [InlineData("--level", "a-3")]
     [InlineData("--level", "0--1")]
+    [InlineData("--level", "0-1")]
+    [InlineData("--level", "bonus-0")]
     [InlineData("--level", "bonus-")]
     [InlineData("--level")]
     [InlineData("--quality", "medium")]
