@@ -13,6 +13,9 @@ public abstract class GameTest : IDisposable
         Directory.CreateDirectory(DataDir);
         Application.SetPersistentDataPath(DataDir);
         Host = new EngineHost();
+
+        // Every test run solves the same way, also where a level has enough bodies to step on worker threads.
+        Tolmark.Engine.Physics.Physics.Deterministic = true;
         Log = Debug.Capture();
     }
 

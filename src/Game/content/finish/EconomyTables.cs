@@ -15,7 +15,7 @@ public static class EconomyTables
     /// </summary>
     public static readonly float[][] Targets =
     {
-        new[] { 600f, 1300f, 1500f, 1100f, 850f, 1100f, 1400f, 1800f, 1300f, 900f },
+        new[] { 600f, 1300f, 1500f, 1100f, 750f, 1100f, 1400f, 1800f, 1300f, 800f },
         new[] { 1300f, 900f, 1500f, 1000f, 1600f, 1100f, 1800f, 1300f, 1900f, 1400f },
         new[] { 2100f, 1500f, 2500f, 1500f, 3000f, 1600f, 3100f, 1800f, 3500f, 1900f },
     };

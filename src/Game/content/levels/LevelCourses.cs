@@ -135,10 +135,15 @@ public static class LevelCourses
         kit.Look(LevelLook.Day);
         kit.Road(0f, 160f, width: 34f);
         kit.Ramp(z: 24f, width: 8f, length: 8f, height: 1.4f);
-        kit.Columns(z: 45f, count: 5, spacing: 2.6f);
-        kit.Barrels(z: 60f, count: 8, spread: 12f);
+
+        // Columns across the whole width, in two staggered rows, so a throw aimed at either side meets them too.
+        kit.Columns(z: 45f, count: 9, spacing: 3.4f);
+        kit.Columns(z: 52f, count: 8, spacing: 3.4f);
+        kit.Barrels(z: 60f, count: 12, spread: 24f);
         kit.Ramp(z: 75f, width: 8f, length: 8f, height: 1.8f);
         kit.ParkedCar(x: 0f, z: 92f, yaw: 80f);
+        kit.ParkedCar(x: -10f, z: 88f, yaw: 100f);
+        kit.ParkedCar(x: 10f, z: 88f, yaw: 70f);
         kit.BoxPyramid(z: 102f, baseCount: 6);
         kit.Gates(z: 120f, 1.25f, 1.5f, 2f, 2.5f);
         kit.EndWall(z: 140f);
