@@ -288,7 +288,7 @@ public sealed partial class FinishScreenSequencer : Behaviour
         Mark("finished");
         Done = true;
         var reached = LevelManager.IsBonusLevel || (finishScreen != null && finishScreen.NextLevelAchieved);
-        LastRun = new FinishRunRecord(CoinsPaid, TolmarkGameSaver.Save.Currency, RewardMultiplier, string.Join(">", Steps));
+        lastRun = new FinishRunRecord(CoinsPaid, TolmarkGameSaver.Save.Currency, RewardMultiplier, string.Join(">", Steps));
         levelConfig?.gameController?.FinishScreenFinished(reached);
     }
 }
