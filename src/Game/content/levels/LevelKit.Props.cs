@@ -230,6 +230,39 @@ public sealed partial class LevelKit
         return blast;
     }
 
+    /// <summary>
+    /// Street furniture along both kerbs from <paramref name="fromZ"/> to <paramref name="toZ"/>, one piece every
+    /// <paramref name="spacing"/> metres, in the order lamp, bin, hydrant, bench, tree: a throw to either side meets them.
+    /// </summary>
+    public void Street(float fromZ, float toZ, float spacing = 9f)
+    {
+        var i = 0;
+        for (var z = fromZ; z <= toZ; z += spacing, i++)
+        {
+            foreach (var side in new[] { -1f, 1f })
+            {
+                var x = side * ((RoadWidthAt(z) / 2f) + 1.6f);
+                switch ((i + (side > 0 ? 2 : 0)) % 5)
+                {
+                    case 0: Lamp(x, z); break;
+                    case 1: Bin(x, z); break;
+                    case 2: Hydrant(x, z); break;
+                    case 3: Bench(x + (side * 0.4f), z, side > 0 ? -90f : 90f); break;
+                    default: Tree(x + (side * 1.2f), z, 5f, small: i % 2 == 0); break;
+                }
+            }
+        }
+    }
+
+    /// <summary>A market stall: a table under an umbrella with two chairs, facing the road.</summary>
+    public void Stall(float x, float z, Color canopy)
+    {
+        Table(x, z, 90f);
+        Umbrella(x + 1.2f, z, canopy);
+        Chair(x - 0.9f, z + 0.9f, 180f);
+        Chair(x + 0.9f, z - 0.9f, 0f);
+    }
+
     private GameObject Part(GameObject parent, string name, MeshBuffers mesh, Vector3 local, Color color)
     {
         var go = new GameObject(name);

@@ -44,14 +44,12 @@ public sealed partial class LevelKit
         for (var i = 0; i < templates; i++)
         {
             var parts = new CarConfig((parkedCars + i) % content.FrontSections.Count, (parkedCars + i + 1) % content.BackSections.Count, i % content.Wheels.Count, i % content.Wheels.Count);
-            var template = ObstacleCarBuilder.Place(content, spawnerGo.Transform.Position, 90f * dir, parts, brakeTorque: 0f, name: "TrafficCar");
-            template.Transform.SetParent(spawnerGo.Transform, true);
+            var template = ObstacleCarBuilder.Place(content, Vector3.Zero, 90f * dir, parts, brakeTorque: 0f, name: "TrafficCar", template: true);
             if (template.carConstructor != null)
             {
                 Score(template.carConstructor.GameObject, ScoreType.CarHit);
             }
 
-            template.GameObject.SetActive(false);
             cars.Add(template.GameObject);
         }
 

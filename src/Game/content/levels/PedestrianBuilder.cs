@@ -32,7 +32,9 @@ public static class PedestrianBuilder
     /// <summary>A dummy standing at <paramref name="position"/> (level frame) facing <paramref name="yaw"/>, walking to <paramref name="destination"/> when given.</summary>
     public static DummyWalker Build(Transform parent, Vector3 position, float yaw, Transform? destination, Color shirt, Color trousers, ScoreType score = ScoreType.JumperHit)
     {
+        // Built asleep and woken whole, so every behaviour wakes with its fields set.
         var root = new GameObject("Pedestrian");
+        root.SetActive(false);
         root.Transform.SetParent(parent, false);
         root.Transform.LocalPosition = position;
         root.Transform.LocalRotation = MathUtil.Euler(0f, yaw, 0f);
@@ -111,6 +113,7 @@ public static class PedestrianBuilder
         dummy.destination = destination;
         dummy.walkOnStart = destination != null;
         dummy.stopDistance = 0.6f;
+        root.SetActive(true);
         return dummy;
     }
 
