@@ -28,6 +28,7 @@ public static partial class LevelCourses
         kit.Road(0f, 52f, width: 20f);
         kit.LaunchRamp(z: 44f, width: 12f, length: 11f, height: 3f, brakeAfter: true);
         kit.Road(72f, 175f, width: 30f);
+        kit.PitJunk(52f, 72f, count: 10, spread: 14f);
         for (var i = 0; i < 6; i++)
         {
             kit.Rock(-10f + (i * 4f), 84f + ((i % 2) * 4f), 1.3f + ((i % 3) * 0.3f), i * 40f);
@@ -159,6 +160,12 @@ public static partial class LevelCourses
             var x = -12f + ((i % 6) * 4.8f);
             var z = 44f + ((i / 6) * 12f);
             kit.Pedestrian(x, z, -x * 0.6f, z + 6f);
+        }
+
+        foreach (var x in new[] { -15f, -9f, 9f, 15f })
+        {
+            kit.Bin(x, 36f);
+            kit.Bench(x, 66f, x > 0 ? -90f : 90f);
         }
 
         kit.Spinner(-8f, 80f);

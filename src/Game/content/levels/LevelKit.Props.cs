@@ -209,8 +209,8 @@ public sealed partial class LevelKit
         Score(go, ScoreType.BoxHit);
     }
 
-    /// <summary>A red barrel that goes off when the car hits it, throwing everything near it outward and up.</summary>
-    public ApplyExplosionForce ExplosiveBarrel(float x, float z, float radius = 9f, float force = 9000f)
+    /// <summary>A red barrel that goes off when the car hits it, throwing everything near it outward and up (m/s at its centre).</summary>
+    public ApplyExplosionForce ExplosiveBarrel(float x, float z, float radius = 8f, float force = 8f)
     {
         var go = Piece("ExplosiveBarrel", new Vector3(x, BarrelHeight / 2f, z));
         Visual(go, LevelShapes.Barrel(BarrelRadius, BarrelHeight), new Color(0.9f, 0.12f, 0.08f));
@@ -223,7 +223,10 @@ public sealed partial class LevelKit
         var blast = go.AddComponent<ApplyExplosionForce>();
         blast.radius = radius;
         blast.force = force;
-        blast.layerMask = LayerMask.Everything;
+        blast.forceMode = ForceMode.VelocityChange;
+
+        // The car is pushed through its body colliders only (once per collider), not again through every loose part.
+        blast.layerMask = ~((1 << CarContent.CarPartsLayer) | (1 << CarContent.DestroyedLayer) | (1 << PhysicsLayers.WheelColliders));
         var fuse = go.AddComponent<ExplodeOnHit>();
         fuse.explosion = blast;
         fuse.effect = LevelEffects.Blast();

@@ -79,6 +79,31 @@ public sealed partial class LevelKit
         }
     }
 
+    /// <summary>Loose barrels and boxes lying on the floor of the pit between <paramref name="fromZ"/> and <paramref name="toZ"/>: a short jump lands in them.</summary>
+    public void PitJunk(float fromZ, float toZ, int count = 8, float spread = 10f)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var t = (i + 0.5f) / count;
+            var x = -spread / 2f + (spread * ((i * 0.618f) % 1f));
+            var z = fromZ + 1.5f + ((toZ - fromZ - 3f) * t);
+            if (i % 2 == 0)
+            {
+                Box(new Vector3(x, -PitDepth + (BoxSize / 2f), z), palette.Boxes[i % palette.Boxes.Length]);
+            }
+            else
+            {
+                var go = Piece("Barrel", new Vector3(x, -PitDepth + (BarrelHeight / 2f), z));
+                Visual(go, LevelShapes.Barrel(BarrelRadius, BarrelHeight), palette.Barrel);
+                var collider = go.AddComponent<CapsuleCollider>();
+                collider.Radius = BarrelRadius;
+                collider.Height = BarrelHeight;
+                go.AddComponent<Rigidbody>().Mass = BarrelMass;
+                Score(go, ScoreType.BarrelHit);
+            }
+        }
+    }
+
     /// <summary>A pedestrian at (x, z) walking to (toX, toZ); standing still when both are the same point.</summary>
     public DummyWalker Pedestrian(float x, float z, float toX, float toZ)
     {
@@ -115,13 +140,14 @@ public sealed partial class LevelKit
     }
 
     /// <summary>A pad that throws the car up when it drives onto it.</summary>
-    public void JumpPad(float x, float z, float width = 5f, float lift = 14000f)
+    public void JumpPad(float x, float z, float width = 5f, float lift = 5500f)
     {
         var size = new Vector3(width, 0.16f, 3f);
         var go = Static("JumpPad", new Vector3(x, 0.08f, z), size, new Color(0.2f, 0.85f, 0.4f), 1f);
         var pad = go.AddComponent<BlowUpOnCollision>();
         pad.minImpulse = 50f;
         pad.impulseUp = lift;
+        pad.onlyTag = ScoreMultiplier.PlayerCarTag;
     }
 
     /// <summary>A booster strip that pushes the car along +Z while it is on it.</summary>
