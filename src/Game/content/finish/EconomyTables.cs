@@ -10,19 +10,19 @@ public static class EconomyTables
     /// Target scores per sequence, one per level, in round figures so the bar's short label is exact. The courses
     /// cycle through a sequence's levels (six in the first, five in the others; LevelCourses), so a course comes back
     /// once and asks more the second time. Set from sweeps of throws over the slingshot's whole pull and aim range
-    /// with a new car and no steering: about half the throws reach a course's first target, the weakest pulls do not
+    /// with a new car and no steering: about half the throws reach a course's first target, the shortest pulls do not
     /// where the course rewards a strong throw, and about three in ten reach it the second time.
     /// </summary>
     public static readonly float[][] Targets =
     {
         // Box Alley, Parking Lot, Crossroads, Glass Gallery, The Gap, Pinball, then the first four again.
-        new[] { 1100f, 3400f, 1000f, 2400f, 1500f, 950f, 1700f, 3900f, 1400f, 2700f },
+        new[] { 1500f, 2500f, 1000f, 2300f, 1600f, 1000f, 2000f, 3000f, 1500f, 2600f },
 
         // Night Market, Night Harbour, Bowling Lane, Tower Topple, Downtown Rush, twice.
-        new[] { 2500f, 1500f, 4900f, 1500f, 1800f, 3400f, 1700f, 5700f, 2000f, 2000f },
+        new[] { 2200f, 1600f, 5000f, 600f, 1800f, 2800f, 1900f, 5500f, 900f, 2600f },
 
         // Desert Canyon, Canyon Jump, Snowfield, Ski Village, Desert Highway, twice.
-        new[] { 2700f, 1200f, 1600f, 2400f, 3500f, 3400f, 1500f, 2100f, 3000f, 4500f },
+        new[] { 2700f, 1200f, 1500f, 2000f, 2900f, 3100f, 1800f, 2400f, 2900f, 3800f },
     };
 
     /// <summary>Body: price of each level and the base damage multiplier there.</summary>

@@ -148,13 +148,13 @@ public static partial class LevelCourses
         kit.FinishWhenStopped();
     }
 
-    /// <summary>Bonus level: a derby of dummies: pedestrians milling on a wide square, jump pads and spinning bars, in a set car.</summary>
+    /// <summary>Bonus level: a derby of dummies: off a ramp through bins into pedestrians milling on a wide square, spinning bars, in a set car.</summary>
     public static void DummyDerby(LevelKit kit)
     {
         kit.Look(LevelLook.Dusk);
         kit.Road(0f, 140f, width: 36f);
         kit.ForcedCar(new CarConfig(1, 1, 1, 1));
-        kit.JumpPad(0f, 26f);
+        kit.LaunchRamp(z: 24f, width: 10f, length: 8f, height: 1.4f);
         for (var i = 0; i < 12; i++)
         {
             var x = -12f + ((i % 6) * 4.8f);
@@ -162,11 +162,13 @@ public static partial class LevelCourses
             kit.Pedestrian(x, z, -x * 0.6f, z + 6f);
         }
 
-        foreach (var x in new[] { -15f, -9f, 9f, 15f })
+        foreach (var x in new[] { -4.5f, -1.5f, 1.5f, 4.5f })
         {
-            kit.Bin(x, 36f);
-            kit.Bench(x, 66f, x > 0 ? -90f : 90f);
+            kit.Bin(x, 37f);
         }
+
+        kit.Bench(-6f, 70f, 0f);
+        kit.Bench(6f, 70f, 0f);
 
         kit.Spinner(-8f, 80f);
         kit.Spinner(8f, 80f, degreesPerSecond: -90f);

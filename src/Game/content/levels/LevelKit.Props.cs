@@ -23,6 +23,9 @@ public sealed partial class LevelKit
     public const float PillarMass = 380f;
     public const float ContainerMass = 2200f;
 
+    /// <summary>Upward impulse (N·s) a hydrant gives itself and the car that knocks it off.</summary>
+    public const float HydrantPop = 900f;
+
     private static readonly Color Bark = new(0.42f, 0.28f, 0.18f);
     private static readonly Color Steel = new(0.55f, 0.57f, 0.60f);
     private static readonly Color Wood = new(0.62f, 0.44f, 0.26f);
@@ -81,6 +84,12 @@ public sealed partial class LevelKit
         c.Center = new Vector3(0f, 0.4f, 0f);
         Body(go, HydrantMass, new Vector3(0f, 0.3f, 0f));
         Score(go, ScoreType.HydrantHit);
+
+        // Knocked off its pipe it pops up like a cork, and gives the car a hop.
+        var pop = go.AddComponent<BlowUpOnCollision>();
+        pop.minImpulse = 300f;
+        pop.impulseUp = HydrantPop;
+        pop.onlyTag = ScoreMultiplier.PlayerCarTag;
     }
 
     /// <summary>A market umbrella on a pole: top-heavy and light, it cartwheels away.</summary>

@@ -62,7 +62,6 @@ public sealed partial class LevelKit
         spawner.spawnPoint = spawnerGo.Transform;
         spawner.endTrigger = endBox;
         spawner.stopMovementCollisionLayers = WorldLayers.PlayerCar;
-        spawner.entrySpeed = speed * 0.8f;
         spawnerGo.SetActive(true);
         return spawner;
     }
@@ -137,17 +136,6 @@ public sealed partial class LevelKit
                 Pedestrian(x, z + (row * spacing), x, z + (row * spacing));
             }
         }
-    }
-
-    /// <summary>A pad that throws the car up when it drives onto it.</summary>
-    public void JumpPad(float x, float z, float width = 5f, float lift = 5500f)
-    {
-        var size = new Vector3(width, 0.16f, 3f);
-        var go = Static("JumpPad", new Vector3(x, 0.08f, z), size, new Color(0.2f, 0.85f, 0.4f), 1f);
-        var pad = go.AddComponent<BlowUpOnCollision>();
-        pad.minImpulse = 50f;
-        pad.impulseUp = lift;
-        pad.onlyTag = ScoreMultiplier.PlayerCarTag;
     }
 
     /// <summary>A booster strip that pushes the car along +Z while it is on it.</summary>
