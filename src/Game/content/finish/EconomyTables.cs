@@ -19,10 +19,10 @@ public static class EconomyTables
         new[] { 1500f, 2500f, 1000f, 2300f, 1600f, 1000f, 2000f, 3000f, 1500f, 2600f },
 
         // Night Market, Night Harbour, Bowling Lane, Tower Topple, Downtown Rush, twice.
-        new[] { 2200f, 1600f, 5000f, 600f, 1800f, 2800f, 1900f, 5500f, 900f, 2600f },
+        new[] { 2200f, 1600f, 5000f, 550f, 1800f, 2800f, 1900f, 5300f, 800f, 2600f },
 
         // Desert Canyon, Canyon Jump, Snowfield, Ski Village, Desert Highway, twice.
-        new[] { 2700f, 1200f, 1500f, 2000f, 2900f, 3100f, 1800f, 2400f, 2900f, 3800f },
+        new[] { 2700f, 1100f, 1500f, 2000f, 2900f, 3000f, 1600f, 2200f, 2800f, 3300f },
     };
 
     /// <summary>Body: price of each level and the base damage multiplier there.</summary>

@@ -112,11 +112,11 @@ public static partial class LevelCourses
     {
         kit.Look(LevelLook.Desert);
         kit.Road(0f, 165f, width: 24f);
-        kit.Traffic(z: 38f, toRight: true, speed: 13f, delay: 2.2f);
-        kit.Traffic(z: 50f, toRight: false, speed: 12f, delay: 2.6f);
+        kit.Traffic(z: 38f, toRight: true, speed: 13f, delay: 1.6f, probability: 0.85f);
+        kit.Traffic(z: 50f, toRight: false, speed: 12f, delay: 1.8f, probability: 0.85f);
         for (var i = 0; i < 5; i++)
         {
-            kit.ExplosiveBarrel(-6f + (i * 3f), 66f + ((i % 2) * 2f));
+            kit.ExplosiveBarrel(-4.4f + (i * 2.2f), 66f + ((i % 2) * 1.5f));
         }
 
         kit.Hydrant(-9f, 60f);
@@ -148,13 +148,12 @@ public static partial class LevelCourses
         kit.FinishWhenStopped();
     }
 
-    /// <summary>Bonus level: a derby of dummies: off a ramp through bins into pedestrians milling on a wide square, spinning bars, in a set car.</summary>
+    /// <summary>Bonus level: a derby of dummies: through a row of bins into pedestrians milling on a wide square, spinning bars, in a set car.</summary>
     public static void DummyDerby(LevelKit kit)
     {
         kit.Look(LevelLook.Dusk);
         kit.Road(0f, 140f, width: 36f);
         kit.ForcedCar(new CarConfig(1, 1, 1, 1));
-        kit.LaunchRamp(z: 24f, width: 10f, length: 8f, height: 1.4f);
         for (var i = 0; i < 12; i++)
         {
             var x = -12f + ((i % 6) * 4.8f);

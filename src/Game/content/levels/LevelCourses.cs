@@ -208,6 +208,7 @@ public static partial class LevelCourses
         // Columns across the whole width, in two staggered rows, so a throw aimed at either side meets them too.
         kit.Columns(z: 45f, count: 9, spacing: 3.4f);
         kit.Columns(z: 52f, count: 8, spacing: 3.4f);
+        kit.Barrier(z: 57f, width: 2.4f);
         kit.Barrels(z: 60f, count: 12, spread: 24f);
         kit.Spinner(-9f, 66f);
         kit.Spinner(9f, 66f, degreesPerSecond: -70f);
