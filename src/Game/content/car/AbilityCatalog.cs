@@ -106,9 +106,9 @@ public static class AbilityCatalog
             craftScreenListIcon = icon,
             labelText = "HOVER",
             labelColor = HoverColor,
-            maxForce = 60f,
-            upForce = 6f,
-            targetCarHeight = 1.5f,
+            maxForce = 500f,
+            upForce = 300f,
+            targetCarHeight = 1.6f,
             groundMask = HoverGroundMask,
             wheelRotationTime = 0.2f,
         };
