@@ -36,6 +36,11 @@ public sealed class Text : Graphic
     private bool _autoSize;
 
     [SerializeField]
+    private bool _shrinkToFit;
+
+    private const float ShrinkLimit = 0.5f;
+
+    [SerializeField]
     private float _fontSizeMin = 18f;
 
     [SerializeField]
@@ -113,6 +118,20 @@ public sealed class Text : Graphic
     {
         get => _richText;
         set => _richText = value;
+    }
+
+    /// <summary>
+    /// Keeps <see cref="FontSize"/> while the text fits its rectangle and shrinks it (down to half) only when it does
+    /// not, so a longer translation stays inside its box.
+    /// </summary>
+    public bool ShrinkToFit
+    {
+        get => _shrinkToFit;
+        set
+        {
+            _shrinkToFit = value;
+            _laidOut = false;
+        }
     }
 
     public bool AutoSize
@@ -204,10 +223,10 @@ public sealed class Text : Graphic
         _cachedSize = _fontSize;
         _cachedStamp = _metricsStamp;
         _usedSize = _fontSize;
-        if (_autoSize)
+        if (_autoSize || (_shrinkToFit && !Fits(_fontSize, rect)))
         {
-            var lo = MathF.Min(_fontSizeMin, _fontSizeMax);
-            var hi = _fontSizeMax;
+            var lo = _autoSize ? MathF.Min(_fontSizeMin, _fontSizeMax) : _fontSize * ShrinkLimit;
+            var hi = _autoSize ? _fontSizeMax : _fontSize;
             _usedSize = lo;
             for (var i = 0; i < 10; i++)
             {
@@ -226,5 +245,11 @@ public sealed class Text : Graphic
         }
 
         (_runs, _blockSize) = TextLayout.Build(_text, rect, _usedSize, _alignment, _wordWrap, Color.White, _fontStyle, _lineSpacing, _richText, Metrics);
+    }
+
+    private bool Fits(float size, Rect rect)
+    {
+        var (_, s) = TextLayout.Build(_text, rect, size, _alignment, _wordWrap, Color.White, _fontStyle, _lineSpacing, _richText, Metrics);
+        return s.X <= rect.Width + 0.5f && s.Y <= rect.Height + 0.5f;
     }
 }

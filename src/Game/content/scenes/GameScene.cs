@@ -68,6 +68,7 @@ public static class GameScene
         };
 
         LaunchSceneInstaller.Install(config, states, canvas.Transform, startShot);
+        MetaScreensBuilder.Build(config, states, controller, (RectTransform)screens.Start.Transform, (RectTransform)screens.Hud.Transform);
 
         controller.fade = Fade();
     }

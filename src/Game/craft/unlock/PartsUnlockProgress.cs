@@ -43,6 +43,7 @@ public sealed class PartsUnlockProgress : Behaviour
 
         TolmarkGameSaver.SaveChanged();
         Debug.Log($"Car part achieved: {analyticsEventPartName}");
+        VantrelEvents.CarPartAchieved(analyticsEventPartName);
     }
 
     /// <summary>The reward screen of the n-th reached part: an advert every <paramref name="cycleLength"/>-th part, free otherwise.</summary>
