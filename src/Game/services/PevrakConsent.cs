@@ -12,6 +12,7 @@ public static class PevrakConsent
     public const string FileName = "consent.json";
 
     private static ConsentRecord? record;
+    private static string? recordPath;
 
     /// <summary>The status the module reports (tests set DoesNotApply).</summary>
     public static ConsentStatus UserStatus { get; set; } = ConsentStatus.Applies;
@@ -43,7 +44,20 @@ public static class PevrakConsent
 
     private static string FilePath => Path.Combine(Application.PersistentDataPath, FolderName, FileName);
 
-    private static ConsentRecord Record => record ??= Load();
+    // Read once per data folder.
+    private static ConsentRecord Record
+    {
+        get
+        {
+            if (record == null || recordPath != FilePath)
+            {
+                recordPath = FilePath;
+                record = Load();
+            }
+
+            return record;
+        }
+    }
 
     /// <summary>Opens the dialog for a player who has not answered yet.</summary>
     public static void Initialize(ConsentStatus status)
@@ -74,6 +88,7 @@ public static class PevrakConsent
     public static void Answer(bool analytics, bool ads)
     {
         record = new ConsentRecord { Completed = true, Analytics = analytics, Ads = ads };
+        recordPath = FilePath;
         Save(record);
         SetActive(false, PromptPage);
     }

@@ -15,6 +15,9 @@ public sealed class SettingsController : Behaviour
     public Toggle? hapticToggle;
     public Toggle? qualityToggle;
     public QualitySettingsController? qualitySettings;
+
+    /// <summary>The owner of the time scale; the loaded level's when not set.</summary>
+    public SlowMotionHotkey? slowMotion;
     public bool pauseGame = true;
     public bool shown;
     public float lastTimeScale = 1f;
@@ -128,14 +131,14 @@ public sealed class SettingsController : Behaviour
 
     private void Pause(bool pause)
     {
-        if (pause)
+        var owner = slowMotion.IsAlive() ? slowMotion : SlowMotionHotkey.Current;
+        if (owner == null)
         {
-            lastTimeScale = Time.TimeScale;
-            Time.TimeScale = 0f;
+            Debug.LogWarning("Settings: no slow-motion owner is loaded, so the game is not paused");
+            return;
         }
-        else
-        {
-            Time.TimeScale = lastTimeScale;
-        }
+
+        lastTimeScale = owner.RunningTimeScale;
+        owner.SetGamePaused(pause);
     }
 }
