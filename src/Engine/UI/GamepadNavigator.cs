@@ -134,18 +134,22 @@ public sealed class GamepadNavigator : Behaviour
 
     protected internal override void OnDisable() => SetFocus(null);
 
-    // The biggest control first: on most screens that is the main action.
+    // The biggest control first (on most screens the main action); among equals the one nearest the top, then the left.
     private Selectable First()
     {
         Selectable best = _candidates[0];
-        var area = 0f;
+        var bestRect = ((RectTransform)best.Transform).ScreenRect;
         foreach (var c in _candidates)
         {
             var r = ((RectTransform)c.Transform).ScreenRect;
-            if (r.Width * r.Height > area + 1f)
+            var area = r.Width * r.Height;
+            var bestArea = bestRect.Width * bestRect.Height;
+            var bigger = area > bestArea * 1.01f;
+            var same = !bigger && area >= bestArea * 0.99f;
+            if (bigger || (same && (r.Center.Y > bestRect.Center.Y + 0.5f || (MathF.Abs(r.Center.Y - bestRect.Center.Y) <= 0.5f && r.Center.X < bestRect.Center.X))))
             {
-                area = r.Width * r.Height;
                 best = c;
+                bestRect = r;
             }
         }
 

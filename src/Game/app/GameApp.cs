@@ -199,6 +199,8 @@ public static class GameApp
         }
         else if (options.Showcase?.StartsWith("craft-demo-", StringComparison.Ordinal) == true)
         {
+            // A look at the craft screen: no consent dialog over it.
+            PevrakConsent.UserStatus = ConsentStatus.DoesNotApply;
             CraftDemoDirector.Start(options.Showcase["craft-demo-".Length..]);
             GameBoot.Start();
         }

@@ -16,6 +16,7 @@ public sealed class AttributionSettings
     /// <summary>The settings in the game's resources, or null when there are none or they do not parse (logged).</summary>
     public static AttributionSettings? Load()
     {
+        TextResources.Register(typeof(AttributionSettings).Assembly);
         var text = TextResources.Load(ResourceName);
         if (text == null)
         {

@@ -44,6 +44,9 @@ public static class SettingsPanelBuilder
         var parts = new Parts();
         var canvas = UiFactory.Canvas("Settings", SortingOrder);
         var services = canvas.GameObject;
+
+        // Built switched off: the behaviours start once every field is set.
+        services.SetActive(false);
         parts.Quality = services.AddComponent<QualitySettingsController>();
         parts.Quality.postProcess = postProcess;
 
@@ -96,6 +99,7 @@ public static class SettingsPanelBuilder
         BuildConfirm(panel, parts);
         links.confirm = (url, answer) => Ask(parts, url, answer);
         panel.GameObject.SetActive(false);
+        services.SetActive(true);
         return parts;
     }
 
