@@ -186,5 +186,6 @@ public sealed class PartsUnlockProgress : Behaviour
 
     /// <summary>"front_racer" reads "Front Racer".</summary>
     public static string PartTitle(string shopName) =>
-        string.Join(' ', shopName.Split('_', StringSplitOptions.RemoveEmptyEntries).Select(w => char.ToUpperInvariant(w[0]) + w[1..]));
+        StringsCustom.Has("part." + shopName) ? StringsCustom.Get("part." + shopName)
+        : string.Join(' ', shopName.Split('_', StringSplitOptions.RemoveEmptyEntries).Select(w => char.ToUpperInvariant(w[0]) + w[1..]));
 }
