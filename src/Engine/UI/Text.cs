@@ -231,8 +231,7 @@ public sealed class Text : Graphic
             for (var i = 0; i < 10; i++)
             {
                 var mid = (lo + hi) * 0.5f;
-                var (_, s) = TextLayout.Build(_text, rect, mid, _alignment, _wordWrap, Color.White, _fontStyle, _lineSpacing, _richText, Metrics);
-                if (s.X <= rect.Width + 0.5f && s.Y <= rect.Height + 0.5f)
+                if (_autoSize ? FitsBox(mid, rect) : Fits(mid, rect))
                 {
                     _usedSize = mid;
                     lo = mid;
@@ -247,9 +246,30 @@ public sealed class Text : Graphic
         (_runs, _blockSize) = TextLayout.Build(_text, rect, _usedSize, _alignment, _wordWrap, Color.White, _fontStyle, _lineSpacing, _richText, Metrics);
     }
 
-    private bool Fits(float size, Rect rect)
+    private bool FitsBox(float size, Rect rect)
     {
         var (_, s) = TextLayout.Build(_text, rect, size, _alignment, _wordWrap, Color.White, _fontStyle, _lineSpacing, _richText, Metrics);
         return s.X <= rect.Width + 0.5f && s.Y <= rect.Height + 0.5f;
+    }
+
+    // Fits its box without breaking a word across lines (a long word shrinks the text instead).
+    private bool Fits(float size, Rect rect)
+    {
+        var (_, s) = TextLayout.Build(_text, rect, size, _alignment, _wordWrap, Color.White, _fontStyle, _lineSpacing, _richText, Metrics);
+        if (s.X > rect.Width + 0.5f || s.Y > rect.Height + 0.5f)
+        {
+            return false;
+        }
+
+        var plain = _richText ? System.Text.RegularExpressions.Regex.Replace(_text, "<[^>]*>", "\u2003") : _text;
+        foreach (var word in plain.Split(new[] { ' ', '\n', '\u2003' }, StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (Metrics.MeasureWidth(word, size, _fontStyle) > rect.Width + 0.5f)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 }

@@ -20,7 +20,7 @@ public static class AttributionSdk
     /// <summary>Tracks an event whose token is the event name, with its callback parameters as texts.</summary>
     public static void TrackEvent(string token, IReadOnlyList<KeyValuePair<string, string>> callbackParameters)
     {
-        if (!IsStarted || !PevrakConsent.AnalyticsAllowed)
+        if (!IsStarted)
         {
             return;
         }

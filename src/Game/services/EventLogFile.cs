@@ -16,6 +16,10 @@ public static class EventLogFile
     public const string FileName = "events.jsonl";
     public const string RotatedName = "events.1.jsonl";
 
+    /// <summary>Lines held while the player has not yet answered the consent question (at most this many).</summary>
+    public const int MaxHeld = 1000;
+
+    private static readonly List<string> held = new();
     private static bool warned;
 
     /// <summary>The clock the lines are stamped with (tests fix it).</summary>
@@ -25,10 +29,49 @@ public static class EventLogFile
 
     public static string RotatedPath => Path.Combine(Application.PersistentDataPath, FolderName, RotatedName);
 
-    /// <summary>Appends one line: the receiver's name, the event, the receiver's own fields, then the parameters.</summary>
+    /// <summary>
+    /// Appends one line: the receiver's name, the event, the receiver's own fields, then the parameters. While the
+    /// consent question is unanswered the line waits in memory; declined analytics write nothing.
+    /// </summary>
     public static void Append(string receiver, string eventName, IEnumerable<KeyValuePair<string, object>> fields, IEnumerable<KeyValuePair<string, object>> parameters)
     {
-        var line = Line(Clock(), receiver, eventName, fields, parameters);
+        if (PevrakConsent.AwaitingAnswer)
+        {
+            if (held.Count < MaxHeld)
+            {
+                held.Add(Line(Clock(), receiver, eventName, fields, parameters));
+            }
+
+            return;
+        }
+
+        if (!PevrakConsent.AnalyticsAllowed)
+        {
+            return;
+        }
+
+        Write(Line(Clock(), receiver, eventName, fields, parameters));
+    }
+
+    /// <summary>The player answered: the held lines are written when analytics are allowed, else forgotten.</summary>
+    public static void ConsentAnswered(bool analyticsAllowed)
+    {
+        var lines = held.ToArray();
+        held.Clear();
+        if (analyticsAllowed)
+        {
+            foreach (var line in lines)
+            {
+                Write(line);
+            }
+        }
+    }
+
+    /// <summary>Forgets held lines (tests).</summary>
+    public static void Reset() => held.Clear();
+
+    private static void Write(string line)
+    {
         try
         {
             var path = FilePath;

@@ -58,13 +58,13 @@ internal static class LocalAdOverlayBuilder
         var cta = UiFactory.Panel(card.Transform, "LearnMore", Accent, 48f);
         UiFactory.Place(cta.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(520f, 120f));
         cta.RaycastTarget = false;
-        var ctaText = UiFactory.NamedLabel(cta.Transform, "Label", "Learn more", 50f, Color.FromHex("#1A1A1A"), FontStyle.Bold);
+        var ctaText = UiFactory.NamedLabel(cta.Transform, "Label", StringsCustom.Get("ad.learn_more"), 50f, Color.FromHex("#1A1A1A"), FontStyle.Bold);
         ctaText.RectTransform.Stretch();
 
         // Top bar: the "Ad" badge on the left, the countdown ring and the close button on the right.
         var badge = UiFactory.Panel(screen.Transform, "AdBadge", Accent, 16f);
         UiFactory.Place(badge.RectTransform, new Vector2(0f, 1f), new Vector2(110f, -110f), new Vector2(110f, 64f));
-        var badgeText = UiFactory.NamedLabel(badge.Transform, "Label", "Ad", 40f, Color.FromHex("#1A1A1A"), FontStyle.Bold);
+        var badgeText = UiFactory.NamedLabel(badge.Transform, "Label", StringsCustom.Get("ad.badge"), 40f, Color.FromHex("#1A1A1A"), FontStyle.Bold);
         badgeText.RectTransform.Stretch();
         var sponsor = UiFactory.NamedLabel(screen.Transform, "Sponsor", StringsCustom.Get("ad.sponsored"), 38f, Muted);
         sponsor.Alignment = TextAnchor.MiddleLeft;
@@ -157,7 +157,7 @@ internal static class LocalAdOverlayBuilder
 
         var badge = UiFactory.Panel(strip.Transform, "AdBadge", Accent, 12f);
         UiFactory.Place(badge.RectTransform, new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(84f, 52f));
-        var badgeText = UiFactory.NamedLabel(badge.Transform, "Label", "Ad", 34f, Color.FromHex("#1A1A1A"), FontStyle.Bold);
+        var badgeText = UiFactory.NamedLabel(badge.Transform, "Label", StringsCustom.Get("ad.badge"), 34f, Color.FromHex("#1A1A1A"), FontStyle.Bold);
         badgeText.RectTransform.Stretch();
         var text = UiFactory.NamedLabel(strip.Transform, "Text", StringsCustom.Get("ad.banner"), 40f, Color.White);
         text.Alignment = TextAnchor.MiddleLeft;
@@ -165,7 +165,7 @@ internal static class LocalAdOverlayBuilder
         var more = UiFactory.Panel(strip.Transform, "Open", Accent, 30f);
         UiFactory.Place(more.RectTransform, new Vector2(1f, 0.5f), new Vector2(-130f, 0f), new Vector2(200f, 76f));
         more.RaycastTarget = false;
-        var moreText = UiFactory.NamedLabel(more.Transform, "Label", "Open", 36f, Color.FromHex("#1A1A1A"), FontStyle.Bold);
+        var moreText = UiFactory.NamedLabel(more.Transform, "Label", StringsCustom.Get("ad.open"), 36f, Color.FromHex("#1A1A1A"), FontStyle.Bold);
         moreText.RectTransform.Stretch();
     }
 }

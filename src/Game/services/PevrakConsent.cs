@@ -39,6 +39,9 @@ public static class PevrakConsent
 
     public static bool AnalyticsConsentGranted => Record.Completed && Record.Analytics;
 
+    /// <summary>Consent applies and the player has not answered yet: events wait.</summary>
+    public static bool AwaitingAnswer => UserStatus == ConsentStatus.Applies && !Completed;
+
     /// <summary>Whether the local receivers may write events: consent not needed, or granted.</summary>
     public static bool AnalyticsAllowed => UserStatus != ConsentStatus.Applies || AnalyticsConsentGranted;
 
@@ -90,6 +93,7 @@ public static class PevrakConsent
         record = new ConsentRecord { Completed = true, Analytics = analytics, Ads = ads };
         recordPath = FilePath;
         Save(record);
+        EventLogFile.ConsentAnswered(AnalyticsAllowed);
         SetActive(false, PromptPage);
     }
 
@@ -103,6 +107,7 @@ public static class PevrakConsent
         UserStatus = ConsentStatus.Applies;
         ActiveChanged = null;
         BannerChanged = null;
+        EventLogFile.Reset();
     }
 
     private static void SetActive(bool active, int page)

@@ -10,7 +10,7 @@ public static class SocialAnalytics
     /// <summary>Logs an app event with a value to sum and its parameters (only once initialised and allowed by consent).</summary>
     public static void LogAppEvent(string name, float valueToSum, IReadOnlyList<KeyValuePair<string, object>> parameters)
     {
-        if (!IsInitialized || !PevrakConsent.AnalyticsAllowed)
+        if (!IsInitialized)
         {
             return;
         }

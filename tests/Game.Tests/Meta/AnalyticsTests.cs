@@ -165,6 +165,23 @@ public sealed class AnalyticsTests : GameTest
         Assert.Single(Lines());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Events_Before_The_Consent_Answer_Wait_For_It(bool accept)
+    {
+        PevrakConsent.UserStatus = ConsentStatus.Applies;
+        Start();
+        VantrelEvents.LevelStarted();
+        VantrelEvents.NewLevelAchieved();
+        Assert.Empty(Lines());
+
+        PevrakConsent.Answer(analytics: accept, ads: accept);
+        Assert.Equal(accept ? 3 : 0, Lines().Count);
+        VantrelEvents.Restarted();
+        Assert.Equal(accept ? 4 : 0, Lines().Count);
+    }
+
     [Fact]
     public void The_File_Moves_Aside_At_One_Megabyte()
     {

@@ -90,7 +90,9 @@ public sealed partial class ShippedStringsTests : GameTest
             }
 
             var (_, size) = TextLayout.Build(t.Content, rect, t.UsedFontSize, t.Alignment, t.WordWrap, Color.White, t.FontStyle, t.LineSpacing, t.RichText, Text.Metrics);
-            if (size.X > rect.Width + 1f || size.Y > rect.Height + 1f)
+            var plain = Regex.Replace(t.Content, "<[^>]*>", " ");
+            var widest = plain.Split(new[] { ' ', '\n' }, StringSplitOptions.RemoveEmptyEntries).Select(w => Text.Metrics.MeasureWidth(w, t.UsedFontSize, t.FontStyle)).DefaultIfEmpty(0f).Max();
+            if (size.X > rect.Width + 1f || size.Y > rect.Height + 1f || (t.WordWrap && widest > rect.Width + 1f))
             {
                 overflowing.Add($"{t.Name} '{t.Content}' needs {size.X:0}x{size.Y:0} in {rect.Width:0}x{rect.Height:0}");
             }

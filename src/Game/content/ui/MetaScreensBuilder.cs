@@ -12,7 +12,7 @@ public static class MetaScreensBuilder
     public static void Build(LevelConfig config, GameStateController states, GameController controller, RectTransform startScreen, RectTransform runScreen)
     {
         var settings = SettingsPanelBuilder.Build();
-        SettingsPanelBuilder.SettingsButton(startScreen, settings.Controller, new Vector2(-90f, -75f), new Vector2(1f, 1f));
+        SettingsPanelBuilder.SettingsButton(startScreen, settings.Controller, new Vector2(300f, -75f), new Vector2(0f, 1f));
         SettingsPanelBuilder.SettingsButton(runScreen, settings.Controller, new Vector2(90f, -75f), new Vector2(0f, 1f));
 
         var services = settings.Controller.GameObject;

@@ -52,9 +52,10 @@ public static class MetaSprites
         return Sprite.Create(tex, tex.Name);
     }
 
-    // A tick: a short stroke down to the right, then a long one up to the right (y up).
+    // A tick: a short stroke down to the right, then a long one up to the right (texture rows run downwards).
     private static bool OnTick(Vector2 p)
     {
+        p.Y = -p.Y;
         static float Segment(Vector2 p, Vector2 a, Vector2 b)
         {
             var ab = b - a;
@@ -112,7 +113,7 @@ public static class MetaSprites
         {
             var a = (MathF.PI / 2f) + (i * MathF.PI / 5f);
             var r = i % 2 == 0 ? 60f : 25f;
-            points[i] = new Vector2(size / 2f, size / 2f) + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * r);
+            points[i] = new Vector2(size / 2f, size / 2f) + (new Vector2(MathF.Cos(a), -MathF.Sin(a)) * r);
         }
 
         for (var y = 0; y < size; y++)
