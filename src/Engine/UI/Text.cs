@@ -55,6 +55,13 @@ public sealed class Text : Graphic
     private float _cachedSize;
     private int _cachedStamp;
     private List<TextRun> _runs = new();
+
+    // Layouts of texts shown before (only for texts that change), valid for one box size, font size and metrics.
+    private const int MaxKeptLayouts = 512;
+    private Dictionary<string, (List<TextRun> Runs, Vector2 Block, float Used)>? _layouts;
+    private Vector2 _layoutsRectSize;
+    private float _layoutsSize;
+    private int _layoutsStamp;
     private Vector2 _blockSize;
     private float _usedSize;
 
@@ -198,11 +205,24 @@ public sealed class Text : Graphic
             return;
         }
 
+        // A counter goes back and forth over texts it showed before: their layouts are kept, for the same box and size.
+        var changedText = _laidOut && _cachedText != _text;
+        if (_layouts != null && (_layoutsRectSize != rect.Size || _layoutsSize != _fontSize || _layoutsStamp != _metricsStamp))
+        {
+            _layouts.Clear();
+        }
+
         _laidOut = true;
         _cachedText = _text;
         _cachedRectSize = rect.Size;
         _cachedSize = _fontSize;
         _cachedStamp = _metricsStamp;
+        if (_layouts != null && _layouts.TryGetValue(_text, out var known))
+        {
+            (_runs, _blockSize, _usedSize) = known;
+            return;
+        }
+
         _usedSize = _fontSize;
         if (_autoSize)
         {
@@ -226,5 +246,18 @@ public sealed class Text : Graphic
         }
 
         (_runs, _blockSize) = TextLayout.Build(_text, rect, _usedSize, _alignment, _wordWrap, Color.White, _fontStyle, _lineSpacing, _richText, Metrics);
+        if (changedText || _layouts != null)
+        {
+            _layouts ??= new Dictionary<string, (List<TextRun>, Vector2, float)>(StringComparer.Ordinal);
+            if (_layouts.Count >= MaxKeptLayouts)
+            {
+                _layouts.Clear();
+            }
+
+            _layouts[_text] = (_runs, _blockSize, _usedSize);
+            _layoutsRectSize = rect.Size;
+            _layoutsSize = _fontSize;
+            _layoutsStamp = _metricsStamp;
+        }
     }
 }
