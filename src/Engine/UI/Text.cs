@@ -56,12 +56,14 @@ public sealed class Text : Graphic
     private int _cachedStamp;
     private List<TextRun> _runs = new();
 
-    // Layouts of texts shown before (only for texts that change), valid for one box size, font size and metrics.
-    private const int MaxKeptLayouts = 512;
-    private Dictionary<string, (List<TextRun> Runs, Vector2 Block, float Used)>? _layouts;
-    private Vector2 _layoutsRectSize;
-    private float _layoutsSize;
-    private int _layoutsStamp;
+    // Layouts made before, shared by every text of the thread (tests run games side by side). The runs lists are
+    // never changed once made, so texts may share them.
+    private const int MaxKeptLayouts = 4096;
+
+    [ThreadStatic]
+    private static Dictionary<LayoutKey, (List<TextRun> Runs, Vector2 Block, float Used)>? _keptLayouts;
+
+    private readonly record struct LayoutKey(string Text, Rect Rect, float Size, TextAnchor Alignment, bool Wrap, FontStyle Style, float LineSpacing, bool Rich, bool AutoSize, float Min, float Max, int Stamp);
     private Vector2 _blockSize;
     private float _usedSize;
 
@@ -205,19 +207,17 @@ public sealed class Text : Graphic
             return;
         }
 
-        // A counter goes back and forth over texts it showed before: their layouts are kept, for the same box and size.
-        var changedText = _laidOut && _cachedText != _text;
-        if (_layouts != null && (_layoutsRectSize != rect.Size || _layoutsSize != _fontSize || _layoutsStamp != _metricsStamp))
-        {
-            _layouts.Clear();
-        }
-
         _laidOut = true;
         _cachedText = _text;
         _cachedRectSize = rect.Size;
         _cachedSize = _fontSize;
         _cachedStamp = _metricsStamp;
-        if (_layouts != null && _layouts.TryGetValue(_text, out var known))
+
+        // A counter goes back and forth over texts it showed before, and a reloaded screen lays out the same texts
+        // again: layouts are kept, keyed by everything they depend on.
+        var key = new LayoutKey(_text, rect, _fontSize, _alignment, _wordWrap, _fontStyle, _lineSpacing, _richText, _autoSize, _fontSizeMin, _fontSizeMax, _metricsStamp);
+        var kept = _keptLayouts ??= new Dictionary<LayoutKey, (List<TextRun>, Vector2, float)>();
+        if (kept.TryGetValue(key, out var known))
         {
             (_runs, _blockSize, _usedSize) = known;
             return;
@@ -246,18 +246,11 @@ public sealed class Text : Graphic
         }
 
         (_runs, _blockSize) = TextLayout.Build(_text, rect, _usedSize, _alignment, _wordWrap, Color.White, _fontStyle, _lineSpacing, _richText, Metrics);
-        if (changedText || _layouts != null)
+        if (kept.Count >= MaxKeptLayouts)
         {
-            _layouts ??= new Dictionary<string, (List<TextRun>, Vector2, float)>(StringComparer.Ordinal);
-            if (_layouts.Count >= MaxKeptLayouts)
-            {
-                _layouts.Clear();
-            }
-
-            _layouts[_text] = (_runs, _blockSize, _usedSize);
-            _layoutsRectSize = rect.Size;
-            _layoutsSize = _fontSize;
-            _layoutsStamp = _metricsStamp;
+            kept.Clear();
         }
+
+        kept[key] = (_runs, _blockSize, _usedSize);
     }
 }
