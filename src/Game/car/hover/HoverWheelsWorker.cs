@@ -233,7 +233,9 @@ public sealed class HoverWheelsWorker : IDisposable
         var distance = Vector3.Distance(point, hit.Point);
         var baseForce = pointVelocity.Y < 0f ? maxForce : upForce;
         var k = ForceFactor(baseForce, -Physics.Gravity.Y, distance, targetCarHeight);
-        body.AddForceAtPosition(Vector3.UnitY * (k * Time.FixedDeltaTime * forceMomentumProportion), point, ForceMode.VelocityChange);
+        // Mass-independent, and scaled by the step: the factors are tuned so that near the ground the points outpush
+        // gravity and at the hover height they fall short of it, which settles the car between the two.
+        body.AddForceAtPosition(Vector3.UnitY * (k * Time.FixedDeltaTime * forceMomentumProportion), point, ForceMode.Acceleration);
     }
 
     private System.Collections.IEnumerator Animate(Quaternion target)
