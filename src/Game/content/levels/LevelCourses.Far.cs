@@ -112,8 +112,8 @@ public static partial class LevelCourses
     {
         kit.Look(LevelLook.Desert);
         kit.Road(0f, 165f, width: 24f);
-        kit.Traffic(z: 38f, toRight: true, speed: 13f, delay: 1.6f, probability: 0.85f);
-        kit.Traffic(z: 50f, toRight: false, speed: 12f, delay: 1.8f, probability: 0.85f);
+        kit.Traffic(z: 38f, toRight: true, speed: 13f, delay: 2.2f);
+        kit.Traffic(z: 50f, toRight: false, speed: 12f, delay: 2.6f);
         for (var i = 0; i < 5; i++)
         {
             kit.ExplosiveBarrel(-4.4f + (i * 2.2f), 66f + ((i % 2) * 1.5f));

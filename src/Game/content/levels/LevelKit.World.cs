@@ -62,6 +62,9 @@ public sealed partial class LevelKit
         spawner.spawnPoint = spawnerGo.Transform;
         spawner.endTrigger = endBox;
         spawner.stopMovementCollisionLayers = WorldLayers.PlayerCar;
+
+        // Each junction runs its own traffic pattern, the same at every load: a player can learn to time a throw.
+        spawner.seed = 7919 + (int)(z * 31f) + (toRight ? 1 : 0);
         spawnerGo.SetActive(true);
         return spawner;
     }
