@@ -130,7 +130,7 @@ public static partial class LevelCourses
         kit.FinishWhenStoppedOrWreckedOnTarget(wreckDamage: 2400f);
     }
 
-    /// <summary>Bonus level: a ramp over a field of boxes and glass, high gates.</summary>
+    /// <summary>Bonus level: a ramp over a field of boxes and glass, barrels and a fence behind, high gates.</summary>
     public static void BonusBoxField(LevelKit kit)
     {
         kit.Look(LevelLook.Dusk);
@@ -143,6 +143,8 @@ public static partial class LevelCourses
 
         kit.GlassPane(x: 0f, z: 68f, width: 8f, height: 3f);
         kit.Barrier(z: 76f, width: 8f);
+        kit.Barrels(z: 86f, count: 9, spread: 24f);
+        kit.Fence(-16f, 16f, 96f);
         kit.Gates(z: 115f, 2f, 3f, 5f);
         kit.EndWall(z: 135f);
         kit.FinishWhenStopped();
