@@ -114,7 +114,8 @@ public static partial class LevelCourses
     {
         kit.Look(LevelLook.Night);
         kit.Road(0f, 160f, width: 22f);
-        kit.Street(8f, 130f, 9f);
+        kit.Street(8f, 32f, 8f);
+        kit.Street(80f, 130f, 9f);
         kit.Traffic(z: 40f, toRight: false, delay: 2.4f);
         kit.Crossing(z: 54f, count: 4, width: 12f);
         kit.Traffic(z: 70f, toRight: true, delay: 2.8f);
