@@ -121,7 +121,7 @@ public static class CoursePickups
         {
             var t = count == 1 ? 0.5f : i / (float)(count - 1);
             var p = Vector3.Lerp(from, to, t) + new Vector3(0f, rise * 4f * t * (1f - t), 0f);
-            PickupFactory.Coin(group, p);
+            PickupFactory.Coin(group, p, phase: 90f + (i * 24f));
         }
     }
 
