@@ -13,6 +13,9 @@ public static class CoursePickups
 
     private const string GroupName = "Pickups";
 
+    /// <summary>How fast the pickups turn about the vertical.</summary>
+    private const float SpinDegreesPerSecond = 150f;
+
     private static readonly Dictionary<string, Action<LevelKit>> Placements = new(StringComparer.Ordinal)
     {
         ["Box Alley"] = kit =>
@@ -142,6 +145,8 @@ public static class CoursePickups
 
         var go = new GameObject(GroupName);
         go.Transform.SetParent(kit.Root.Transform, false);
-        return go.AddComponent<CollectableJobsController>();
+        var controller = go.AddComponent<CollectableJobsController>();
+        controller.rotationAxesBaseValues = new Vector3(0f, SpinDegreesPerSecond, 0f);
+        return controller;
     }
 }
