@@ -12,7 +12,7 @@ namespace CarVantrel;
 public static class CarEffectsBuilder
 {
     /// <summary>Average damage (0..1) from which the bonnet smokes.</summary>
-    public const float SmokeDamage = 0.12f;
+    public const float SmokeDamage = 0.05f;
 
     /// <summary>Speed from which the wind blows, metres per second.</summary>
     public const float WindSpeed = 17f;

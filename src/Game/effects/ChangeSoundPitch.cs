@@ -21,10 +21,17 @@ public class ChangeSoundPitch : Behaviour
 
     public void SetActive(bool on) => IsActive = on && source.IsAlive();
 
-    protected override void Awake()
+    private bool pitchTaken;
+
+    protected override void Awake() => TakePitch();
+
+    protected override void Start() => TakePitch();
+
+    private void TakePitch()
     {
-        if (source.IsAlive())
+        if (!pitchTaken && source.IsAlive())
         {
+            pitchTaken = true;
             defaultPitch = currentPitch = source!.Pitch;
         }
     }
@@ -36,6 +43,7 @@ public class ChangeSoundPitch : Behaviour
             return;
         }
 
+        TakePitch();
         currentPitch = IsActive
             ? Math.Clamp(currentPitch + (deltaPerSecond * Time.DeltaTime), minPitch, maxPitch)
             : Mathf.Lerp(currentPitch, defaultPitch, Time.DeltaTime * restoringSpeed);

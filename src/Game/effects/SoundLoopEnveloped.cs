@@ -18,10 +18,13 @@ public class SoundLoopEnveloped : Behaviour
     public float sustainVolume;
     public float currentVolume;
 
+    private bool sustainTaken;
+
     public bool IsPlaying { get; private set; }
 
     public void SetActive(bool on)
     {
+        TakeSustain();
         if (!source.IsAlive())
         {
             IsPlaying = false;
@@ -41,13 +44,21 @@ public class SoundLoopEnveloped : Behaviour
         }
     }
 
-    protected override void Awake()
+    protected override void Awake() => TakeSustain();
+
+    protected override void Start() => TakeSustain();
+
+    // At creation, or as soon as a source is there (a source set after the component was added).
+    private void TakeSustain()
     {
-        sustainVolume = source.IsAlive() ? source!.Volume : 0f;
-        if (source.IsAlive())
+        if (sustainTaken || !source.IsAlive())
         {
-            source!.Volume = 0f;
+            return;
         }
+
+        sustainTaken = true;
+        sustainVolume = source!.Volume;
+        source.Volume = 0f;
     }
 
     protected override void OnDisable()

@@ -26,7 +26,7 @@ public class TrailGenerator : Behaviour
     public int[] trisPattern = { 0, 2, 1, 1, 2, 3 };
 
     /// <summary>Colour of the mark (its alpha fades to 0 at the oldest end); used for the made mesh object's material.</summary>
-    public Color color = new(0.05f, 0.05f, 0.06f, 0.7f);
+    public Color color = new(0.05f, 0.05f, 0.06f, 0.5f);
 
     /// <summary>Metres above the ground the ribbon floats, clear of the road surface.</summary>
     public float heightOffset = 0.025f;
@@ -113,7 +113,10 @@ public class TrailGenerator : Behaviour
         }
     }
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => Follow();
+
+    /// <summary>Lays the mark up to where the object is now (every frame, after the updates).</summary>
+    public void Follow()
     {
         var position = Position();
         if (TryExtend(position) || lastCenterPosition == null)

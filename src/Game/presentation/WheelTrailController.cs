@@ -43,8 +43,17 @@ public class WheelTrailController : Behaviour
         var grounded = wheelCollider!.Enabled && wheelCollider.IsGrounded;
         if (grounded)
         {
-            wheelCollider.GetWorldPose(out var position, out _);
-            Transform.Position = position - (wheelCollider.Transform.Up * wheelCollider.Radius);
+            // The ground hit is the contact point itself; the pose minus the radius sits a little off it on a
+            // compressed or tilted wheel.
+            if (wheelCollider.GetGroundHit(out var hit))
+            {
+                Transform.Position = hit.Point;
+            }
+            else
+            {
+                wheelCollider.GetWorldPose(out var position, out _);
+                Transform.Position = position - (wheelCollider.Transform.Up * wheelCollider.Radius);
+            }
         }
 
         // Enabling clears the mark: a fresh one at every landing, never a streak across the jump.
