@@ -68,11 +68,20 @@ public sealed unsafe class RaylibRenderer : IEngineSystem, IRenderDevice
 
     private int _frames;
     private bool _shutDown;
+    private readonly FramePacer _paceSkipped = new();
 
     public void Render()
     {
         if (_shutDown)
         {
+            return;
+        }
+
+        // A frame left undrawn still reads the input; the last picture stays on screen.
+        if (!OnDemandRendering.WillCurrentFrameRender)
+        {
+            PollInputEvents();
+            _paceSkipped.Pace();
             return;
         }
 

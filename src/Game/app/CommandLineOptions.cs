@@ -24,6 +24,8 @@ public sealed class CommandLineOptions
         "  --quality Q         picture quality: high (default: 4x multisampling, 1024 shadow map) or low\n" +
         "  --instancing-from N draw meshes used N times or more in one instanced draw (default 4; 0 never)\n" +
         "  --level S-L         start on level S-L as the screen names it (1-1 is the first), or bonus-L\n" +
+        "  --replay FILE       play a saved recording back in slow motion on its level (FILE, or a name in the data\n" +
+        "                      folder's Replays); a damaged file or one of another version is refused (exit code 2)\n" +
         "  --sample            show the engine's sample scene instead of the game\n" +
         "  --car-lineup        show a line-up of built cars instead of the game\n" +
         "  --launch-demo       a launch yard: pull the car back in the slingshot with the mouse, drive with W/A/S/D\n" +
@@ -65,6 +67,9 @@ public sealed class CommandLineOptions
 
     /// <summary>--instancing-from N; null keeps the default.</summary>
     public int? InstancingFrom { get; private set; }
+
+    /// <summary>The recording to play back (--replay); null for none.</summary>
+    public string? ReplayPath { get; private set; }
 
     /// <summary>The level to start on (--level); null keeps the save's.</summary>
     public (int Sequence, int Level, bool Bonus)? StartLevel { get; private set; }
@@ -209,6 +214,15 @@ public sealed class CommandLineOptions
 
                     o.StartLevel = start;
                     break;
+                case "--replay":
+                    o.ReplayPath = Next();
+                    if (string.IsNullOrWhiteSpace(o.ReplayPath))
+                    {
+                        error = "--replay needs a recording file" + Refused(refused);
+                        return null;
+                    }
+
+                    break;
                 case "--seed":
                     if (!TryParseInt(Next(), int.MinValue, int.MaxValue, out var seed))
                     {
@@ -248,7 +262,7 @@ public sealed class CommandLineOptions
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
 
     // Levels are numbered as the screen shows them, from 1; the result is the game's own zero-based position.
-    private static bool TryParseLevel(string? text, out (int Sequence, int Level, bool Bonus) level)
+    internal static bool TryParseLevel(string? text, out (int Sequence, int Level, bool Bonus) level)
     {
         level = default;
         var parts = text?.Split('-');

@@ -33,7 +33,6 @@ public static class CarEffectsBuilder
         var group = GameAudio.Effects;
 
         var engineSource = Source(root, "Engine Sound", GameSounds.Engine, 0.32f, loop: true, group);
-        engineSource.PlayOnAwake = true;
         var engine = engineSource.GameObject.AddComponent<CarSound>();
         engine.source = engineSource;
         engine.car = car;

@@ -4,8 +4,9 @@ namespace CarVantrel;
 
 /// <summary>
 /// The engine note: its pitch rises with the car's forward speed and steps at every gear change. Up a gear the
-/// pitch drops to a little above the low note and climbs again; down a gear it jumps near the top; higher gears
-/// climb more slowly. In the air, or once no driving wheel is left, it falls back to the idle pitch.
+/// pitch jumps (higher the higher the gear) and settles on the high note; down a gear it jumps near the top; higher
+/// gears approach their target more slowly. In the air, or once no driving wheel is left, it falls back to the idle
+/// pitch. The engine runs while the car is driven (from the end of crafting), so parked cars stay silent.
 /// </summary>
 public class CarSound : Behaviour
 {
@@ -62,6 +63,18 @@ public class CarSound : Behaviour
         if (!source.IsAlive() || !steering.IsAlive() || !body.IsAlive() || steering!.WheelsDriving == null)
         {
             return;
+        }
+
+        if (steering.UpdateInput != source!.IsPlaying)
+        {
+            if (steering.UpdateInput)
+            {
+                source.Play();
+            }
+            else
+            {
+                source.Stop();
+            }
         }
 
         var speed = Vector3.Dot(body!.Velocity, body.Transform.Forward);
