@@ -296,7 +296,7 @@ public static class GameApp
         var path = File.Exists(given) || Path.IsPathRooted(given) ? given : Path.Combine(ReplayFile.Folder, given);
         if (!ReplayFile.TryRead(path, out var recording, out var error))
         {
-            Console.Error.WriteLine(error);
+            // Written to the log and to standard error.
             Debug.LogError(error);
             return false;
         }

@@ -18,6 +18,9 @@ public class PoliceCarFlashLight : Behaviour
     public float blinkTime = 0.1f;
     public float silenceTime = 0.5f;
 
+    /// <summary>Seconds before the first burst (two lamps on one bar take turns).</summary>
+    public float startDelay;
+
     private Material? material;
 
     /// <summary>The light's material (found at creation; null without a renderer or that slot).</summary>
@@ -48,6 +51,12 @@ public class PoliceCarFlashLight : Behaviour
     {
         var lit = new WaitForSeconds(blinkTime);
         var silence = new WaitForSeconds(silenceTime);
+        if (startDelay > 0f)
+        {
+            SetEmission(minColor);
+            yield return new WaitForSeconds(startDelay);
+        }
+
         while (true)
         {
             for (var i = 0; i < blinksCount; i++)
