@@ -34,6 +34,7 @@ public sealed class CommandLineOptions
         "  --craft-demo STAGE  the game opened on the craft screen at STAGE (front, back, front-wheels, back-wheels),\n" +
         "                      with a prepared save in its own data folder unless --data-dir is given\n" +
         "  --crash-demo        a crash yard: a car thrown into boxes, glass and a barrier, seen from the side\n" +
+        "  --effects-demo      an effects yard: a car laying tyre marks, scraping a barrier and hitting a wall\n" +
         "\n" +
         "Exit codes: 0 done, 1 no window, 2 bad command line, 3 the data folder or save cannot be written,\n" +
         "4 autoplay unfinished, 5 progress could not be saved, 6 the screenshot could not be written.\n";
@@ -138,6 +139,9 @@ public sealed class CommandLineOptions
                     break;
                 case "--crash-demo":
                     o.Showcase = "crash-demo";
+                    break;
+                case "--effects-demo":
+                    o.Showcase = "effects-demo";
                     break;
                 case "--data-dir":
                     o.DataDir = Next();

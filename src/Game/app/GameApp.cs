@@ -189,6 +189,11 @@ public static class GameApp
             SceneManager.SetBuildList(CrashDemoScene.Definition);
             SceneManager.LoadScene(CrashDemoScene.Name);
         }
+        else if (options.Showcase == "effects-demo")
+        {
+            SceneManager.SetBuildList(EffectsDemoScene.Definition);
+            SceneManager.LoadScene(EffectsDemoScene.Name);
+        }
         else if (options.Showcase?.StartsWith("launch-demo", StringComparison.Ordinal) == true)
         {
             var mode = options.Showcase switch

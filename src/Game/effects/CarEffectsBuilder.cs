@@ -116,14 +116,14 @@ public static class CarEffectsBuilder
     public static ParticleSystem Sparks(Transform parent)
     {
         var p = Particles(parent, "Sparks", Vector3.Zero);
-        p.RateOverTime = 160f;
-        p.MaxParticles = 220;
+        p.RateOverTime = 220f;
+        p.MaxParticles = 260;
         p.StartLifetimeMin = 0.2f;
         p.StartLifetimeMax = 0.55f;
         p.StartSpeedMin = 3f;
         p.StartSpeedMax = 9f;
-        p.StartSizeMin = 0.05f;
-        p.StartSizeMax = 0.11f;
+        p.StartSizeMin = 0.12f;
+        p.StartSizeMax = 0.24f;
         p.StartColor = new Color(1f, 0.92f, 0.55f);
         p.StartColorAlt = new Color(1f, 0.55f, 0.12f);
         p.ColorOverLifetime = new Gradient(Color.White, new Color(1f, 0.35f, 0.05f, 0f));
@@ -132,7 +132,7 @@ public static class CarEffectsBuilder
         p.Damping = 0.8f;
         p.Shape = ParticleShape.Sphere;
         p.ShapeRadius = 0.15f;
-        p.Additive = true;
+        p.Additive = false;
         p.SetSeed(17);
         return p;
     }

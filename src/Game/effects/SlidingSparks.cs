@@ -5,8 +5,8 @@ namespace CarVantrel;
 /// <summary>
 /// Sparks where a part scrapes along something. Every contact that begins is kept, with its point on the car,
 /// until it ends; on every physics step the fastest-sliding kept contact (the car's speed at that point against the
-/// other body, m/s) decides: at least <see cref="minVelocity"/> moves the sparks to its point and plays them,
-/// slower stops them. Following contacts from their start to their end, rather than hearing every step of every
+/// other body, m/s) decides: at least <see cref="minVelocity"/> moves the sparks to its point and plays them (with a
+/// burst at the start), and <see cref="hold"/> seconds without a fast slide stop them. Following contacts from their start to their end, rather than hearing every step of every
 /// contact, keeps this free of per-step garbage. <see cref="onSliding"/> hears every start and stop (the scrape
 /// sound follows it).
 /// </summary>
@@ -20,8 +20,16 @@ public class SlidingSparks : Behaviour
     /// <summary>The body whose contacts are followed (the car's).</summary>
     public Rigidbody? body;
 
+    /// <summary>Sparks thrown at once when a scrape starts.</summary>
+    public int burst = 24;
+
+    /// <summary>Seconds the sparks keep flying after the last fast slide (a scrape is rarely one smooth contact).</summary>
+    public float hold = 0.3f;
+
     /// <summary>True when sparks start, false when they stop.</summary>
     public EventList<bool> onSliding = new();
+
+    private float lastFastTime = float.NegativeInfinity;
 
     private readonly Collider?[] others = new Collider?[MaxContacts];
     private readonly Vector3[] localPoints = new Vector3[MaxContacts];
@@ -103,15 +111,17 @@ public class SlidingSparks : Behaviour
 
         if (fastest >= minVelocity && sparks.IsAlive())
         {
+            lastFastTime = Time.FixedTime;
             sparks!.Transform.Position = at;
             if (!IsSliding)
             {
                 IsSliding = true;
                 sparks.Play();
+                sparks.Emit(burst);
                 onSliding.Invoke(true);
             }
         }
-        else
+        else if (Time.FixedTime - lastFastTime >= hold)
         {
             Stop();
         }
