@@ -112,7 +112,7 @@ public static class CarEffectsBuilder
         return p;
     }
 
-    /// <summary>Hot sparks thrown up and back from the scraping point, falling fast.</summary>
+    /// <summary>Hot sparks thrown up from the scraping point, falling fast.</summary>
     public static ParticleSystem Sparks(Transform parent)
     {
         var p = Particles(parent, "Sparks", Vector3.Zero);
@@ -128,11 +128,11 @@ public static class CarEffectsBuilder
         p.StartColorAlt = new Color(1f, 0.55f, 0.12f);
         p.ColorOverLifetime = new Gradient(Color.White, new Color(1f, 0.35f, 0.05f, 0f));
         p.SizeOverLifetime = AnimationCurve.LinearFrom(0f, 1f, 1f, 0.3f);
-        p.GravityModifier = 1.6f;
+        p.GravityModifier = 2f;
         p.Damping = 0.8f;
-        p.Shape = ParticleShape.Sphere;
-        p.ShapeRadius = 0.15f;
-        p.Additive = false;
+        p.Shape = ParticleShape.Hemisphere;
+        p.ShapeRadius = 0.12f;
+        p.Additive = true;
         p.SetSeed(17);
         return p;
     }
