@@ -77,9 +77,11 @@ public sealed unsafe class RaylibRenderer : IEngineSystem, IRenderDevice
             return;
         }
 
-        // A frame left undrawn still reads the input; the last picture stays on screen.
-        if (!OnDemandRendering.WillCurrentFrameRender)
+        // A frame left undrawn still reads the input and counts (a screenshot frame is always drawn); the last
+        // picture stays on screen.
+        if (!OnDemandRendering.WillCurrentFrameRender && (ScreenshotPath == null || _frames + 1 != ScreenshotFrame))
         {
+            _frames++;
             PollInputEvents();
             _paceSkipped.Pace();
             return;
