@@ -45,6 +45,7 @@ public static class CarEffectsBuilder
         impacts.maxImpulse = LoudHit;
         var haptic = root.AddComponent<ActivateHaptic>();
         haptic.type = HapticPattern.Heavy;
+        haptic.drivenCar = car;
         impacts.onPlayed.AddListener(haptic.Activate);
 
         var sparksParticles = Sparks(root.Transform);

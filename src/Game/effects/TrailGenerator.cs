@@ -41,6 +41,7 @@ public class TrailGenerator : Behaviour
     private int vertexCount;
     private Mesh? mesh;
     private bool madeMeshObject;
+    private Renderer? shownBy;
     private Vector3? lastCenterPosition;
     private Vector3? positionLastFrame;
     private float currentUVx;
@@ -100,6 +101,7 @@ public class TrailGenerator : Behaviour
         }
 
         meshFilter.SharedMesh = mesh;
+        shownBy = meshFilter.GetComponent<MeshRenderer>();
         lastCenterPosition = Position();
     }
 
@@ -143,6 +145,17 @@ public class TrailGenerator : Behaviour
         Array.Clear(colors);
         mesh.Bounds = default;
         mesh.MarkChanged();
+        ShowWhenLaid();
+    }
+
+    // An empty ribbon is not drawn at all (no draw call for a car that has not touched the ground yet).
+    private void ShowWhenLaid()
+    {
+        var laid = segments > 0;
+        if (shownBy != null && shownBy.Enabled != laid)
+        {
+            shownBy.Enabled = laid;
+        }
     }
 
     private Vector3 Position() => Transform.Position + (Transform.Up * heightOffset);
@@ -219,5 +232,6 @@ public class TrailGenerator : Behaviour
 
         mesh!.Bounds = Bounds.FromMinMax(min, max);
         mesh.MarkChanged();
+        ShowWhenLaid();
     }
 }

@@ -20,10 +20,10 @@ public class CarEffectsTests : GameTest
         Haptics.Enabled = true;
     }
 
-    private static CarRig DrivingCar(Vector3? at = null)
+    private static CarRig DrivingCar(Vector3? at = null, bool driven = true)
     {
         CarRig.Ground(2000f);
-        return CarRig.Create(at: at ?? new Vector3(0f, 0.6f, 0f)).Build(new CarConfig(0, 0, 0, 0)).Finish();
+        return CarRig.Create(at: at ?? new Vector3(0f, 0.6f, 0f)).Build(new CarConfig(0, 0, 0, 0)).Finish(driven);
     }
 
     private static T Effect<T>(CarRig rig)
@@ -173,10 +173,12 @@ public class CarEffectsTests : GameTest
         Assert.Equal(smokes, smoke.particles.IsPlaying);
     }
 
-    [Fact]
-    public void A_Hard_Crash_Sounds_Smokes_And_Pulses_Once_The_Start_Delay_Is_Over()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_Hard_Crash_Sounds_Smokes_And_Pulses_Once_The_Start_Delay_Is_Over_But_Only_The_Driven_Car_Pulses(bool driven)
     {
-        var rig = DrivingCar(new Vector3(0f, 0.6f, -30f));
+        var rig = DrivingCar(new Vector3(0f, 0.6f, -30f), driven);
         var wall = new GameObject("Wall");
         wall.Transform.Position = new Vector3(0f, 1.5f, 5f);
         wall.AddComponent<BoxCollider>().Size = new Vector3(12f, 3f, 1f);
@@ -186,10 +188,20 @@ public class CarEffectsTests : GameTest
         Host.Step(160);
         Assert.True(impacts.canPlay);
 
-        rig.Body.Velocity = new Vector3(0f, 0f, 28f);
-        Assert.True(Host.RunUntil(() => impacts.LastPlayed != null, 200), $"the crash was silent: car at {rig.Body.Transform.Position}, {rig.Body.Velocity}");
+        // Held at speed (a driven car without throttle brakes) until just before the wall.
+        for (var i = 0; i < 200 && impacts.LastPlayed == null; i++)
+        {
+            if (rig.Body.Transform.Position.Z < 0f)
+            {
+                rig.Body.Velocity = new Vector3(0f, rig.Body.Velocity.Y, 28f);
+            }
+
+            Host.Step();
+        }
+
+        Assert.True(impacts.LastPlayed != null, $"the crash was silent: car at {rig.Body.Transform.Position}, {rig.Body.Velocity}");
         Assert.InRange(impacts.LastVolume, impacts.minVolume, impacts.maxVolume);
-        Assert.True(Haptics.Played > playedBefore);
+        Assert.Equal(driven, Haptics.Played > playedBefore);
         Host.Step(30);
         Assert.True(smoke.particles!.IsPlaying, $"no smoke at damage {rig.Constructor.Car!.Deformer!.DamageAvg}");
     }
