@@ -59,7 +59,6 @@ public sealed class RaylibWindow : IEngineSystem
         }
 
         Input.Input.SetSource(new RaylibInput());
-        Input.Rumble.Device = new RaylibRumble();
         Renderer = new RaylibRenderer(host);
         host.AddSystem(Renderer);
         Audio = new RaylibAudio();

@@ -3,7 +3,6 @@ using CarVantrel;
 using Tolmark.Engine.Audio;
 using Tolmark.Engine.Core;
 using Tolmark.Engine.Hosting;
-using Tolmark.Engine.Input;
 using Tolmark.Engine.Physics;
 using Tolmark.Engine.Rendering;
 using Tolmark.Game.Tests.Car;
@@ -309,43 +308,31 @@ public class CarEffectsTests : GameTest
     }
 
     [Fact]
-    public void Haptics_Rumble_A_Connected_Gamepad_And_Stay_Still_When_Switched_Off()
+    public void Haptic_Patterns_Are_Logged_Rumble_The_Pad_And_Stay_Still_When_Switched_Off()
     {
-        var pad = new FakePad();
-        var previous = Rumble.Device;
-        Rumble.Device = pad;
+        var pulses = new List<(float, float)>();
+        var previous = Haptics.Rumble;
+        Haptics.Rumble = (strength, seconds) => pulses.Add((strength, seconds));
         try
         {
             Haptics.Play(HapticPattern.Heavy);
-            Assert.Single(pad.Pulses);
-            Assert.Equal(Haptics.Motors(HapticPattern.Heavy), pad.Pulses[0]);
+            Assert.Equal(new[] { Haptics.Motors(HapticPattern.Heavy) }, pulses);
             Assert.True(Log.Contains("Haptic Heavy: gamepad rumble"));
 
-            pad.Connected = false;
+            Haptics.Rumble = null;
             Haptics.Play(HapticPattern.Light);
-            Assert.Single(pad.Pulses);
             Assert.True(Log.Contains("Haptic Light"));
+            Assert.Single(pulses);
 
-            pad.Connected = true;
+            Haptics.Rumble = (strength, seconds) => pulses.Add((strength, seconds));
             Haptics.Enabled = false;
             new GameObject("Button").AddComponent<ActivateHaptic>().Activate();
-            Assert.Single(pad.Pulses);
+            Assert.Single(pulses);
         }
         finally
         {
-            Rumble.Device = previous;
+            Haptics.Rumble = previous;
             Haptics.Enabled = true;
         }
-    }
-
-    private sealed class FakePad : IRumbleDevice
-    {
-        public bool Connected { get; set; } = true;
-
-        public List<(float, float, float)> Pulses { get; } = new();
-
-        public bool IsConnected => Connected;
-
-        public void Rumble(float lowMotor, float highMotor, float seconds) => Pulses.Add((lowMotor, highMotor, seconds));
     }
 }
