@@ -86,6 +86,7 @@ public static class GameScene
         config.store.currencyProvider = services.AddComponent<TolmarkCurrencyProvider>();
         config.remoteConfig = services.AddComponent<RemoteConfigReciever>();
         services.AddComponent<AdsInitializer>();
+        MusicPlayer.Ensure();
     }
 
     private static StateObjectInfo Entry(GameState state, params GameObject[] on) =>
@@ -149,6 +150,7 @@ public static class GameScene
         label.bonusPrefix = StringsCustom.Get("level.bonus");
         label.levelConfig = config;
         label.text = UiFactory.OutlinedLabel(rect, string.Empty, size, UiFactory.Paper);
+        DayNightColors.Attach(label.text);
     }
 
     /// <summary>A black full-screen cover on top of everything, eased in and out through its canvas group.</summary>
