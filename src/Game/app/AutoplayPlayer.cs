@@ -45,8 +45,8 @@ public sealed partial class AutoplayPlayer : Behaviour
     private const float RetryAfterSeconds = 3f;
 
     // The finish sequence's buttons, in the order the player prefers them.
-    private static readonly string[] FinishButtons = { "Collect Button", "Claim Button", "Get Part Button", "Play Bonus Free Button", "Play Bonus Button", "Take Coins Button", "Chest Continue Button", "Map Continue Button" };
-    private static readonly string[] FinishButtonsX2 = { "X2 Button", "Claim Button", "Get Part Button", "Play Bonus Free Button", "Play Bonus Button", "Stop Arrow Button", "Chest Continue Button", "Map Continue Button" };
+    private static readonly string[] FinishButtons = { "Collect Button", "Claim Button", "Get Part Button", "Play Bonus Free Button", "Play Bonus Button", "Take Coins Button", "Chest Decline Button", "Map Continue Button" };
+    private static readonly string[] FinishButtonsX2 = { "X2 Button", "Claim Button", "Get Part Button", "Play Bonus Free Button", "Play Bonus Button", "Stop Arrow Button", "Chest Advert Button", "Map Continue Button" };
 
     private readonly List<AutoplayRunResult> _results = new();
     private System.Random _random = new(1);
@@ -316,7 +316,7 @@ public sealed partial class AutoplayPlayer : Behaviour
         var sequence = GameObject.FindObjectOfType<FinishScreenSequencer>();
         for (var frames = 0; frames < 60 * 120 && GameStateController.CurrentGameState == GameState.Finished && !(sequence.IsAlive() && sequence!.Done); frames++)
         {
-            var next = AdvertShowing ? null : AutoplayPointer.FindButton(x2 ? FinishButtonsX2 : FinishButtons);
+            var next = AdvertShowing ? null : ChestToOpen() ?? AutoplayPointer.FindButton(x2 ? FinishButtonsX2 : FinishButtons);
             if (next != null)
             {
                 yield return Click(next);
@@ -407,6 +407,7 @@ public sealed partial class AutoplayPlayer : Behaviour
             result.currency = save.Currency;
         }
 
+        result.chest = TakeChestGame();
         result.upgrades = $"{save.BodyUpgradeLevel}/{save.SlingshotLevel}/{save.FuelLevel}";
         result.parts = save.PurchasedParts.Length;
         _results.Add(result);

@@ -44,4 +44,7 @@ public sealed class AutoplayRunResult
     public string upgrades = string.Empty;
     public int parts;
     public string finish = string.Empty;
+
+    /// <summary>What the chest game after this run paid, chest by chest in opening order ("150,part front_racer"); empty without one.</summary>
+    public string chest = string.Empty;
 }

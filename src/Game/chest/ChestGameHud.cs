@@ -1,0 +1,62 @@
+using Orvex.ChestGame;
+using Tolmark.Engine.UI;
+
+namespace CarVantrel;
+
+/// <summary>
+/// The words and counters around the grid: what to do now (watch, follow, pick), the keys left as key icons,
+/// and the coins found so far.
+/// </summary>
+public sealed class ChestGameHud : Behaviour
+{
+    public ChestGame? chestGame;
+    public Text? hintText;
+    public Text? wonText;
+
+    /// <summary>One key picture per key, left to right; the ones spent fade.</summary>
+    public CanvasGroup[] keyIcons = Array.Empty<CanvasGroup>();
+
+    public float spentAlpha = 0.2f;
+
+    public string watchHint = "Find the car part!";
+    public string shuffleHint = "Follow it...";
+    public string pickHint = "Pick a chest!";
+    public string doneHint = "Nice haul!";
+
+    protected override void Update()
+    {
+        var view = chestGame?.View;
+        var settings = chestGame?.Settings;
+        if (view == null || settings == null)
+        {
+            return;
+        }
+
+        var allowance = Math.Max(0, settings.ItemsClickablePerGame - view.ClickedCount);
+        if (hintText != null)
+        {
+            hintText.Content = view.Phase switch
+            {
+                ChestGameView.ViewPhase.Showing => watchHint,
+                ChestGameView.ViewPhase.Shuffling => shuffleHint,
+                ChestGameView.ViewPhase.Picking => pickHint,
+                ChestGameView.ViewPhase.Done => doneHint,
+                _ => string.Empty,
+            };
+        }
+
+        for (var i = 0; i < keyIcons.Length; i++)
+        {
+            if (keyIcons[i] != null)
+            {
+                keyIcons[i].Alpha = i < allowance && view.Phase != ChestGameView.ViewPhase.Done ? 1f : spentAlpha;
+            }
+        }
+
+        if (wonText != null)
+        {
+            var coins = view.ItemsClicked.OfType<ChestCurrencyItem>().Sum(c => c.CurrencyAmount);
+            wonText.Content = "<sprite name=\"moneyIcon\"> " + NumberFormatter.ToFormatString(coins, 1);
+        }
+    }
+}
