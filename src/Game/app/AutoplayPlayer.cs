@@ -64,6 +64,7 @@ public sealed partial class AutoplayPlayer : Behaviour
     private float _reportDamage;
     private bool _recorded;
     private AutoplayRunResult? _pending;
+    private bool _continuing;
 
     /// <summary>Raised with each finished run's result.</summary>
     public event Action<AutoplayRunResult>? RunFinished;
@@ -124,6 +125,7 @@ public sealed partial class AutoplayPlayer : Behaviour
         }
 
         _seenState = state;
+        _continuing = false;
         _stateTime = 0f;
         _actedInState = false;
         _releasedAt = -1f;
@@ -167,7 +169,8 @@ public sealed partial class AutoplayPlayer : Behaviour
                 _actedInState = true;
                 _action = StartCoroutine(Steer());
                 break;
-            case GameState.Finished when _stateTime > 1.2f:
+            // One pass through the finish screens at a time: a long sequence (the chest game) outlasts the retry delay.
+            case GameState.Finished when _stateTime > 1.2f && !_continuing:
                 _actedInState = true;
                 if (!_recorded)
                 {
@@ -312,6 +315,7 @@ public sealed partial class AutoplayPlayer : Behaviour
         // The finish sequence shows several screens one after another: press whatever it offers (the X2 button now
         // and then, the bonus level when it is free) until it has ended and the scene reloads.
         var routine = _action;
+        _continuing = true;
         var x2 = _random.NextDouble() < x2Chance;
         var sequence = GameObject.FindObjectOfType<FinishScreenSequencer>();
         for (var frames = 0; frames < 60 * 120 && GameStateController.CurrentGameState == GameState.Finished && !(sequence.IsAlive() && sequence!.Done); frames++)
@@ -335,6 +339,7 @@ public sealed partial class AutoplayPlayer : Behaviour
         }
 
         _action = null;
+        _continuing = false;
         EmitPending();
     }
 

@@ -68,6 +68,6 @@ public static class ChestShuffle
     }
 
     /// <summary>Seconds of one swap when <paramref name="swapCount"/> swaps share <paramref name="shuffleTime"/>: never so quick an eye loses the chest, never dawdling.</summary>
-    public static float SwapSeconds(float shuffleTime, int swapCount, float fastest = 0.28f, float slowest = 0.6f) =>
+    public static float SwapSeconds(float shuffleTime, int swapCount, float fastest = 0.3f, float slowest = 0.6f) =>
         Math.Clamp(shuffleTime / Math.Max(1, swapCount), fastest, slowest);
 }

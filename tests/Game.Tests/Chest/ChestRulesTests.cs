@@ -96,9 +96,9 @@ public class ChestRulesTests : GameTest
     }
 
     [Theory]
-    [InlineData(2.6f, 8, 0.325f)]
-    [InlineData(2.6f, 2, 0.6f)]
-    [InlineData(1f, 8, 0.28f)]
+    [InlineData(3f, 8, 0.375f)]
+    [InlineData(3f, 2, 0.6f)]
+    [InlineData(1f, 8, 0.3f)]
     public void A_Swap_Is_Never_Too_Quick_To_Follow(float shuffle, int swaps, float seconds) =>
         Assert.Equal(seconds, ChestShuffle.SwapSeconds(shuffle, swaps), 3);
 

@@ -60,17 +60,21 @@ public static class ChestGameBuilder
 
         Offer(parent, csc);
 
+        // The chests are photographed in the craft screen's icon booth, like the part icons.
         var art = root.GameObject.AddComponent<ChestArtIcons>();
         art.look = templateLook;
         art.stages = stages;
+        art.art = ChestModels.Art(ChestModels.Paint());
+        art.iconTool = config.craftController.IsAlive() && config.craftController!.GetComponent<CraftPartIcons>() is { iconTool: { } tool } ? tool : CraftIconRig.Build();
         return csc;
     }
 
     // The more-keys offer, drawn over the grid.
     private static void Offer(Transform parent, ChestGameCSC csc)
     {
-        var offer = FinishUi.Screen(parent, "Chest Offer");
-        FinishUi.Title(offer, "Title", ChestTexts.OfferTitle, new Vector2(0f, -420f), 110f, FinishUi.Gold, new Vector2(0.5f, 1f));
+        // Dark enough that the grid's own title and hint do not show through.
+        var offer = FinishUi.Screen(parent, "Chest Offer", new Color(0.02f, 0.03f, 0.06f, 0.94f));
+        FinishUi.Title(offer, "Title", ChestTexts.OfferTitle, new Vector2(0f, -300f), 110f, FinishUi.Gold, new Vector2(0.5f, 1f));
         var card = FinishUi.Card(offer, "Card", new Vector2(0f, 80f), new Vector2(820f, 440f));
         card.GameObject.AddComponent<PopIn>();
         var row = UiFactory.Rect(card, "Keys", new Vector2(0f, 70f), new Vector2(600f, 150f));

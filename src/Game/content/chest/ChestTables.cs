@@ -14,7 +14,7 @@ public static class ChestTables
     public const int Columns = 3;
     public const int Rows = 3;
     public const float ShowSeconds = 2.2f;
-    public const float ShuffleSeconds = 2.6f;
+    public const float ShuffleSeconds = 3f;
     public const float HideSeconds = 1.4f;
 
     /// <summary>Money chests of the first sequence: (levels below, the eight amounts, the part chest's stand-in).</summary>
