@@ -1,16 +1,23 @@
 namespace CarVantrel;
 
-/// <summary>Every text of the chest game, in one place.</summary>
+/// <summary>Every text of the chest game, fetched from the translation table in one place.</summary>
 public static class ChestTexts
 {
-    public const string Title = "BONUS CHESTS";
-    public const string WatchHint = "Find the car part!";
-    public const string ShuffleHint = "Follow it...";
-    public const string PickHint = "Pick a chest!";
-    public const string DoneHint = "Nice haul!";
-    public const string OfferTitle = "OUT OF KEYS";
-    public const string OfferHint = "Watch an ad for 3 more keys";
-    public const string OfferButton = "+3 KEYS  <b>AD</b>";
-    public const string DeclineButton = "NO THANKS";
-    public const string Found = "FOUND";
+    public static string Title => StringsCustom.Get("chest.title");
+
+    public static string WatchHint => StringsCustom.Get("chest.hint.watch");
+
+    public static string ShuffleHint => StringsCustom.Get("chest.hint.shuffle");
+
+    public static string PickHint => StringsCustom.Get("chest.hint.pick");
+
+    public static string DoneHint => StringsCustom.Get("chest.hint.done");
+
+    public static string OfferTitle => StringsCustom.Get("chest.offer.title");
+
+    public static string OfferHint => StringsCustom.Format("chest.offer.hint", ChestTables.KeysForOffer);
+
+    public static string OfferButton => StringsCustom.Format("chest.offer.button", ChestTables.KeysForOffer);
+
+    public static string DeclineButton => StringsCustom.Get("chest.offer.decline");
 }
