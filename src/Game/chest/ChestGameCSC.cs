@@ -21,6 +21,9 @@ public sealed class ChestGameCSC : Behaviour, IChestGameOfferScreen
     public GameObject? offerScreenActivator;
     public GameObject? loseButtonActivator;
 
+    /// <summary>Seconds the last opened chest stays in view before the offer covers the grid.</summary>
+    public float offerDelay = 1.2f;
+
     /// <summary>Seconds before the offer's decline button shows.</summary>
     public float loseDelay = 1.5f;
 
@@ -35,7 +38,7 @@ public sealed class ChestGameCSC : Behaviour, IChestGameOfferScreen
     /// <summary>The save record holds the keys the current settings ask for.</summary>
     public bool ShouldShowChestGame => chestGame?.Settings is { } settings && TolmarkGameSaver.Save.KeysCollected >= Math.Max(1, settings.ItemsClickablePerGame);
 
-    /// <summary>The more-keys offer is on screen, waiting for its buttons.</summary>
+    /// <summary>The more-keys offer is made and waits for its buttons (it shows after <see cref="offerDelay"/>).</summary>
     public bool IsOfferShowing => pendingCallback != null;
 
     /// <summary>What this scene's game paid (null until it has paid).</summary>
@@ -93,10 +96,9 @@ public sealed class ChestGameCSC : Behaviour, IChestGameOfferScreen
     public void ShowOffer(Action<bool> callback)
     {
         pendingCallback = callback;
-        offerScreenActivator?.SetActive(true);
         loseButtonActivator?.SetActive(false);
         StopAllCoroutines();
-        StartCoroutine(ShowLoseButton());
+        StartCoroutine(OfferAfterDelay());
     }
 
     /// <summary>Bound to the offer's advert button (true) and decline button (false).</summary>
@@ -133,8 +135,10 @@ public sealed class ChestGameCSC : Behaviour, IChestGameOfferScreen
         }
     }
 
-    private IEnumerator ShowLoseButton()
+    private IEnumerator OfferAfterDelay()
     {
+        yield return new WaitForSeconds(offerDelay);
+        offerScreenActivator?.SetActive(true);
         yield return new WaitForSeconds(loseDelay);
         loseButtonActivator?.SetActive(true);
     }

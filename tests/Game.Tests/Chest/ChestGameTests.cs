@@ -144,7 +144,7 @@ public class ChestGameTests : AdTest
         StartAds();
         WaitForPicks(driver);
         Open(0, 1, 2);
-        Assert.True(Press("Chest Advert Button"));
+        driver.Until(() => Press("Chest Advert Button"), "the advert button", 300);
         WatchFor(1.05f).Close();
         driver.Until(() => View.Phase == ChestGameView.ViewPhase.Picking, "the extra picks", 120);
         Assert.Equal(6, View.Unopened.Count(c => c.Interactable));
@@ -174,7 +174,7 @@ public class ChestGameTests : AdTest
         WaitForPicks(driver);
         Open(2, 5, 7);
         var before = Store.Currency;
-        Assert.True(Press("Chest Advert Button"));
+        driver.Until(() => Press("Chest Advert Button"), "the advert button", 300);
         Assert.False(Csc.IsOfferShowing);
 
         // Clicks after the end change nothing: no chest opens, no offer returns.

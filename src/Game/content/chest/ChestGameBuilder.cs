@@ -74,7 +74,7 @@ public static class ChestGameBuilder
     {
         // Dark enough that the grid's own title and hint do not show through.
         var offer = FinishUi.Screen(parent, "Chest Offer", new Color(0.02f, 0.03f, 0.06f, 0.94f));
-        FinishUi.Title(offer, "Title", ChestTexts.OfferTitle, new Vector2(0f, -300f), 110f, FinishUi.Gold, new Vector2(0.5f, 1f));
+        FinishUi.Title(offer, "Title", ChestTexts.OfferTitle, new Vector2(0f, -210f), 104f, FinishUi.Gold, new Vector2(0.5f, 1f));
         var card = FinishUi.Card(offer, "Card", new Vector2(0f, 80f), new Vector2(820f, 440f));
         card.GameObject.AddComponent<PopIn>();
         var row = UiFactory.Rect(card, "Keys", new Vector2(0f, 70f), new Vector2(600f, 150f));
