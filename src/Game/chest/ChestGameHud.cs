@@ -22,6 +22,7 @@ public sealed class ChestGameHud : Behaviour
     public string shuffleHint = "Follow it...";
     public string pickHint = "Pick a chest!";
     public string doneHint = "Nice haul!";
+    public string partFoundHint = "You found the car part!";
 
     protected override void Update()
     {
@@ -40,7 +41,7 @@ public sealed class ChestGameHud : Behaviour
                 ChestGameView.ViewPhase.Showing => watchHint,
                 ChestGameView.ViewPhase.Shuffling => shuffleHint,
                 ChestGameView.ViewPhase.Picking => pickHint,
-                ChestGameView.ViewPhase.Done => doneHint,
+                ChestGameView.ViewPhase.Done => view.ItemsClicked.Any(i => i is not ChestCurrencyItem) ? partFoundHint : doneHint,
                 _ => string.Empty,
             };
         }

@@ -55,6 +55,7 @@ public static class ChestGameBuilder
         hud.shuffleHint = ChestTexts.ShuffleHint;
         hud.pickHint = ChestTexts.PickHint;
         hud.doneHint = ChestTexts.DoneHint;
+        hud.partFoundHint = ChestTexts.PartFoundHint;
         csc.mainScreenActivator = screen.GameObject;
         screen.GameObject.SetActive(false);
 

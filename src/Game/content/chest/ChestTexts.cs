@@ -13,6 +13,8 @@ public static class ChestTexts
 
     public static string DoneHint => StringsCustom.Get("chest.hint.done");
 
+    public static string PartFoundHint => StringsCustom.Get("chest.hint.part");
+
     public static string OfferTitle => StringsCustom.Get("chest.offer.title");
 
     public static string OfferHint => StringsCustom.Format("chest.offer.hint", ChestTables.KeysForOffer);
