@@ -24,12 +24,13 @@ public class ChestAutoplayTests : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    private async Task<(List<AutoplayRunResult> Results, TolmarkSave Save, string Log)> Play(int runs, int seed, TolmarkSave save)
+    private async Task<(List<AutoplayRunResult> Results, TolmarkSave Save, string Log)> Play(int runs, int seed, TolmarkSave save, string name = "run")
     {
-        Directory.CreateDirectory(Path.Combine(_root, "Prog"));
-        File.WriteAllText(Path.Combine(_root, "Prog", "SData.json"), JsonUtility.ToJson(save));
+        var dir = Path.Combine(_root, name);
+        Directory.CreateDirectory(Path.Combine(dir, "Prog"));
+        File.WriteAllText(Path.Combine(dir, "Prog", "SData.json"), JsonUtility.ToJson(save));
         var (code, stdout, stderr) = await GameProcess.RunAsync(
-            new[] { "--headless", "--autoplay", runs.ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", _root },
+            new[] { "--headless", "--autoplay", runs.ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dir },
             false,
             TimeSpan.FromMinutes(4));
         Assert.True(code == 0, $"exit {code}\n{stderr}");
@@ -38,8 +39,8 @@ public class ChestAutoplayTests : IDisposable
             .Select(JsonUtility.FromJson<AutoplayRunResult>)
             .ToList();
         Assert.Equal(runs, results.Count);
-        var after = JsonUtility.FromJson<TolmarkSave>(File.ReadAllText(Path.Combine(_root, "Prog", "SData.json")));
-        return (results, after, File.ReadAllText(Path.Combine(_root, "Logs", "tolmark.log")));
+        var after = JsonUtility.FromJson<TolmarkSave>(File.ReadAllText(Path.Combine(dir, "Prog", "SData.json")));
+        return (results, after, File.ReadAllText(Path.Combine(dir, "Logs", "tolmark.log")));
     }
 
     [Theory]
@@ -69,5 +70,17 @@ public class ChestAutoplayTests : IDisposable
 
         Assert.Equal(string.Empty, results[1].chest);
         Assert.DoesNotContain("chest", results[1].finish.Split('>'));
+    }
+
+    [Fact]
+    public async Task The_Same_Seed_Plays_The_Same_Chests()
+    {
+        var first = Play(1, 6, new TolmarkSave { KeysCollected = 3, RunNumber = 2 }, "first");
+        var second = Play(1, 6, new TolmarkSave { KeysCollected = 3, RunNumber = 2 }, "second");
+        var (a, _, _) = await first;
+        var (b, _, _) = await second;
+        Assert.NotEqual(string.Empty, a[0].chest);
+        Assert.Equal(a[0].chest, b[0].chest);
+        Assert.Equal(a[0].currency, b[0].currency);
     }
 }
