@@ -168,6 +168,7 @@ public sealed partial class AutoplayPlayer : Behaviour
             case GameState.Game:
                 _actedInState = true;
                 _action = StartCoroutine(Steer());
+                StartAbilityHold();
                 break;
             // One pass through the finish screens at a time: a long sequence (the chest game) outlasts the retry delay.
             case GameState.Finished when _stateTime > 1.2f && !_continuing:
@@ -216,6 +217,7 @@ public sealed partial class AutoplayPlayer : Behaviour
     {
         _stateTime = 0f;
         _actedInState = true;
+        SetAbilityHold(false);
         _pointer?.Release();
         _pointer?.ReleaseKeys();
         var controller = FindController();
@@ -288,6 +290,7 @@ public sealed partial class AutoplayPlayer : Behaviour
         while (GameStateController.CurrentGameState == GameState.Game)
         {
             _pointer!.ReleaseKeys();
+            KeepAbilityKey();
             var choice = _random.Next(4);
             if (choice == 1)
             {
@@ -381,6 +384,7 @@ public sealed partial class AutoplayPlayer : Behaviour
             seconds = report != null ? _reportSeconds : 0f,
             heapMB = GC.GetTotalMemory(true) / (1024f * 1024f),
         };
+        (result.fuelUsed, result.pickups) = AbilityFigures();
         _throw = default;
         _pending = result;
         if (failure != null)

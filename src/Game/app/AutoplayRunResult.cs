@@ -43,6 +43,10 @@ public sealed class AutoplayRunResult
     /// <summary>Upgrade levels after the run (body/slingshot/fuel), parts owned, and the finish screens shown in order.</summary>
     public string upgrades = string.Empty;
     public int parts;
+
+    /// <summary>Ability fuel burnt during the run, and pickups (coins, fuel cans, keys) taken.</summary>
+    public float fuelUsed;
+    public int pickups;
     public string finish = string.Empty;
 
     /// <summary>What the chest game after this run paid, chest by chest in opening order ("150,part front_racer"); empty without one.</summary>

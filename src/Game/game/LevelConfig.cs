@@ -32,8 +32,10 @@ public class LevelConfig : LevelConfigBase
     /// <summary>The slingshot track, which the level's slingshot reads its throw force from.</summary>
     public SlingshotUpgradeInfoProvider? slingshotUpgrade;
 
-    // carAbilities (CarAbilitiesController), tutorial (Tutorial) and chestSettings (ChestGameSettings) join here
-    // with their systems.
+    /// <summary>The car's abilities and their fuel.</summary>
+    public CarAbilitiesController? carAbilities;
+
+    // tutorial (Tutorial) and chestSettings (ChestGameSettings) join here with their systems.
     public GameController? GameController => gameController;
 
     public Timer? Timer => timer;
@@ -62,6 +64,8 @@ public class LevelConfig : LevelConfigBase
     public PartsUnlockProgress? UnlockProgress => unlockProgress;
 
     public LevelScoreProvider? LevelScoreProvider => levelScoreProvider;
+
+    public CarAbilitiesController? CarAbilities => carAbilities;
 
     /// <summary>The transform the car camera follows: the object of <see cref="setCameraIgnorePitch"/>.</summary>
     public Transform? CarCameraFollowerRoot => setCameraIgnorePitch.IsAlive() ? setCameraIgnorePitch.Transform : null;

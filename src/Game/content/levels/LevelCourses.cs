@@ -57,6 +57,7 @@ public static class LevelCourses
         var level = root.AddComponent<TolmarkLevel>();
         var kit = new LevelKit(root);
         course.Build(kit);
+        CoursePickups.Place(course, kit);
         kit.Enclose();
 
         // The slingshot stands behind the car's spawn so its launch point is where the car is built; its

@@ -54,6 +54,7 @@ public static class GameScene
         RewardLoopBuilder.BuildBeforeCraft(config, out var finishCanvas);
         var canvas = UiFactory.Canvas("Screens", 10);
         var screens = Screens(canvas, controller, config);
+        AbilitiesScreenBuilder.Build(canvas.Transform, config);
         var reward = RewardLoopBuilder.Build(config, states, finishCanvas);
         StartScreenRewards((RectTransform)screens.Start.Transform, config, controller, reward.Map);
         states.stateInfo = new[]
