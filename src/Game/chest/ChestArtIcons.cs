@@ -58,7 +58,8 @@ public sealed class ChestArtIcons : Behaviour
         if (missing.Count > 0 && !Application.IsHeadless && iconTool.IsAlive())
         {
             iconTool!.relativeDirectory = "Chests/" + iconVersion;
-            iconTool.RenderTargets(missing);
+            var made = iconTool.RenderTargets(missing);
+            Debug.Log($"Chest art: rendered {made} picture(s) into '{iconTool.OutputDirectory}'");
             foreach (var item in missing.Where(m => m.Sprite != null))
             {
                 Loaded[iconVersion + "/" + item.AssetName] = item.Sprite!;
