@@ -85,7 +85,7 @@ public static class ChestGameBuilder
         }
 
         FinishUi.Title(card, "Hint", ChestTexts.OfferHint, new Vector2(0f, -110f), 50f, UiFactory.Paper);
-        FinishUi.Button(offer, "Chest Advert Button", ChestTexts.OfferButton, FinishUi.Advert, new Vector2(0f, 500f), new Vector2(620f, 180f), () => csc.CloseScreenClicked(true), new Vector2(0.5f, 0f));
+        FinishUi.Button(offer, "Chest Advert Button", ChestTexts.OfferButton, FinishUi.Advert, new Vector2(0f, 500f), new Vector2(780f, 180f), () => csc.CloseScreenClicked(true), new Vector2(0.5f, 0f));
         var lose = FinishUi.Button(offer, "Chest Decline Button", ChestTexts.DeclineButton, UiFactory.Shade, new Vector2(0f, 290f), new Vector2(420f, 110f), () => csc.CloseScreenClicked(false), new Vector2(0.5f, 0f));
         csc.offerScreenActivator = offer.GameObject;
         csc.loseButtonActivator = lose.Button.GameObject;
