@@ -18,6 +18,9 @@ public sealed class ChestGameHud : Behaviour
 
     public float spentAlpha = 0.2f;
 
+    // The coins line is rewritten only when another chest has opened.
+    private int shownFor = -1;
+
     public string watchHint = "Find the car part!";
     public string shuffleHint = "Follow it...";
     public string pickHint = "Pick a chest!";
@@ -41,7 +44,7 @@ public sealed class ChestGameHud : Behaviour
                 ChestGameView.ViewPhase.Showing => watchHint,
                 ChestGameView.ViewPhase.Shuffling => shuffleHint,
                 ChestGameView.ViewPhase.Picking => pickHint,
-                ChestGameView.ViewPhase.Done => view.ItemsClicked.Any(i => i is not ChestCurrencyItem) ? partFoundHint : doneHint,
+                ChestGameView.ViewPhase.Done => FoundOther(view) ? partFoundHint : doneHint,
                 _ => string.Empty,
             };
         }
@@ -54,10 +57,30 @@ public sealed class ChestGameHud : Behaviour
             }
         }
 
-        if (wonText != null)
+        var opened = view.OpenedChests.Count;
+        if (wonText != null && opened != shownFor)
         {
-            var coins = view.ItemsClicked.OfType<ChestCurrencyItem>().Sum(c => c.CurrencyAmount);
+            shownFor = opened;
+            var coins = 0d;
+            foreach (var chest in view.OpenedChests)
+            {
+                coins += chest.Item is ChestCurrencyItem c ? c.CurrencyAmount : 0d;
+            }
+
             wonText.Content = "<sprite name=\"moneyIcon\"> " + NumberFormatter.ToFormatString(coins, 1);
         }
+    }
+
+    private static bool FoundOther(ChestGameView view)
+    {
+        foreach (var chest in view.OpenedChests)
+        {
+            if (chest.Item is not ChestCurrencyItem)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

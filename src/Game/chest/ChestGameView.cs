@@ -45,6 +45,9 @@ public sealed class ChestGameView : Behaviour
     /// <summary>The opened items, in opening order.</summary>
     public IChestItem[] ItemsClicked => itemsClicked.Select(v => v.Item!).ToArray();
 
+    /// <summary>The opened chests, in opening order.</summary>
+    public IReadOnlyList<ChestGameItemView> OpenedChests => itemsClicked;
+
     /// <summary>Chests opened against the current allowance.</summary>
     public int ClickedCount => clickedCount;
 
