@@ -16,6 +16,9 @@ public sealed class ChestGameButtonSound : Behaviour
 
     public int PlayedCount { get; private set; }
 
+    /// <summary>The clip of the last opening.</summary>
+    public AudioClip? LastPlayed { get; private set; }
+
     public void Play()
     {
         if (!itemView.IsAlive() || itemView!.AlreadyClicked || !itemView.Interactable || itemView.Item == null)
@@ -24,9 +27,10 @@ public sealed class ChestGameButtonSound : Behaviour
         }
 
         PlayedCount++;
+        LastPlayed = itemView.IsCurrency ? moneySound : partSound;
         if (source.IsAlive())
         {
-            source!.PlayOneShot(itemView.IsCurrency ? moneySound : partSound);
+            source!.PlayOneShot(LastPlayed);
         }
     }
 }

@@ -233,8 +233,17 @@ public class ChestGameTests : AdTest
         var special = View.Items[0];
         Assert.Same(next, special.Item);
         Assert.Equal(CraftPartContainer.ChestName, special.ItemText);
+        var sound = special.GetComponent<ChestGameButtonSound>()!;
         special.button!.Press();
+
+        // The fanfare sounds once, on the click that opens the chest; pressing the open chest again is ignored.
+        special.button.Press();
+        Assert.Equal(1, sound.PlayedCount);
+        Assert.Same(sound.partSound, sound.LastPlayed);
         Open(View.InCellOrder.Select((c, i) => (c, i)).Where(p => p.c != special).Take(2).Select(p => p.i).ToArray());
+        var coins = View.OpenedChests.First(c => c != special).GetComponent<ChestGameButtonSound>()!;
+        Assert.Same(coins.moneySound, coins.LastPlayed);
+        Assert.All(View.Unopened, c => Assert.Equal(0, c.GetComponent<ChestGameButtonSound>()!.PlayedCount));
         driver.Until(() => Press("Chest Decline Button"), "the decline button", 300);
         driver.Until(() => !Csc.IsActive, "the payout", 600);
 
