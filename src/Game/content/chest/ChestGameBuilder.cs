@@ -73,18 +73,18 @@ public static class ChestGameBuilder
     // The more-keys offer, drawn over the grid.
     private static void Offer(Transform parent, ChestGameCSC csc)
     {
-        // Dark enough that the grid's own title and hint do not show through.
-        var offer = FinishUi.Screen(parent, "Chest Offer", new Color(0.02f, 0.03f, 0.06f, 0.94f));
-        FinishUi.Title(offer, "Title", ChestTexts.OfferTitle, new Vector2(0f, -210f), 104f, FinishUi.Gold, new Vector2(0.5f, 1f));
-        var card = FinishUi.Card(offer, "Card", new Vector2(0f, 80f), new Vector2(820f, 440f));
+        // A card over the dimmed grid, its title inside it (the grid's own title stays above, dimmed).
+        var offer = FinishUi.Screen(parent, "Chest Offer", new Color(0.02f, 0.03f, 0.06f, 0.88f));
+        var card = FinishUi.Card(offer, "Card", new Vector2(0f, 60f), new Vector2(860f, 600f));
         card.GameObject.AddComponent<PopIn>();
-        var row = UiFactory.Rect(card, "Keys", new Vector2(0f, 70f), new Vector2(600f, 150f));
+        FinishUi.Title(card, "Title", ChestTexts.OfferTitle, new Vector2(0f, 200f), 96f, FinishUi.Gold);
+        var row = UiFactory.Rect(card, "Keys", new Vector2(0f, 30f), new Vector2(600f, 150f));
         for (var i = 0; i < ChestTables.KeysForOffer; i++)
         {
             Key(row, "Key " + (i + 1), new Vector2((i - 1) * 170f, 0f), 1.3f);
         }
 
-        FinishUi.Title(card, "Hint", ChestTexts.OfferHint, new Vector2(0f, -110f), 50f, UiFactory.Paper);
+        FinishUi.Title(card, "Hint", ChestTexts.OfferHint, new Vector2(0f, -150f), 50f, UiFactory.Paper);
         FinishUi.Button(offer, "Chest Advert Button", ChestTexts.OfferButton, FinishUi.Advert, new Vector2(0f, 500f), new Vector2(780f, 180f), () => csc.CloseScreenClicked(true), new Vector2(0.5f, 0f));
         var lose = FinishUi.Button(offer, "Chest Decline Button", ChestTexts.DeclineButton, UiFactory.Shade, new Vector2(0f, 290f), new Vector2(420f, 110f), () => csc.CloseScreenClicked(false), new Vector2(0.5f, 0f));
         csc.offerScreenActivator = offer.GameObject;
