@@ -124,20 +124,19 @@ public sealed class ChestGame : Behaviour
         if (offerShown || offerScreen == null)
         {
             OfferFinished(false);
+            return;
         }
-        else if (offerScreen is IChestGameOfferScreen screen)
+
+        offerShown = true;
+        if (offerScreen is IChestGameOfferScreen screen)
         {
-            offerShown = true;
             screen.ShowOffer(OfferFinished);
         }
         else
         {
             Debug.LogError($"ChestGame: Offer Screen {offerScreen} must implement IChestGameOfferScreen interface!");
-            offerShown = true;
             OfferFinished(false);
         }
-
-        offerShown = true;
     }
 
     private void OfferFinished(bool rewardRecieved)

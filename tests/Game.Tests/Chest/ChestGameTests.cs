@@ -298,4 +298,18 @@ public class ChestGameTests : AdTest
         Assert.True(view.itemsLayout.Enabled);
         Assert.All(view.Items, c => Assert.True(c.Interactable && !c.AlreadyClicked));
     }
+
+    [Fact]
+    public void A_Game_That_Cannot_Start_Logs_Why_Keeps_The_Keys_And_Lets_The_Sequence_Go_On()
+    {
+        var driver = Drive(3);
+        GameObject.FindObjectOfType<ChestGameCSC>()!.chestGame!.itemProvider = "not a provider";
+        FinishMissedRun(driver);
+        driver.Until(() => Sequencer.Done, "the end of the sequence", 600);
+
+        Assert.Contains("chest", Sequencer.Steps);
+        Assert.True(Log.Contains("ChestGame: ItemProvider not a provider must implement IChestItemProvider interface!"));
+        Assert.Equal(3, TolmarkGameSaver.Save.KeysCollected);
+        Assert.False(Csc.IsActive);
+    }
 }
