@@ -4,7 +4,7 @@ namespace CarVantrel;
 
 /// <summary>
 /// The abilities' hold during a run: the screen held (the mouse button down anywhere off the interface) or the
-/// hold key (Space) down. Only while the car is in play; leaving play lets go. It also shows the abilities screen
+/// hold key (Space) or the pad's X down. Only while the car is in play; leaving play lets go. It also shows the abilities screen
 /// during the throw and the run whenever the car has an ability.
 /// </summary>
 public class AbilityHoldInput : Behaviour
@@ -17,6 +17,9 @@ public class AbilityHoldInput : Behaviour
     public AbilitiesScreen? screen;
 
     public Key holdKey = Key.Space;
+
+    /// <summary>The gamepad's hold button (A and B belong to the interface).</summary>
+    public GamepadButton holdButton = GamepadButton.X;
 
     private bool holding;
 
@@ -33,7 +36,7 @@ public class AbilityHoldInput : Behaviour
         }
 
         var state = GameStateController.CurrentGameState;
-        var held = InPlay(state) && ((touch.IsAlive() && touch!.IsDown) || Input.GetKey(holdKey));
+        var held = InPlay(state) && ((touch.IsAlive() && touch!.IsDown) || Input.GetKey(holdKey) || Input.GetGamepadButton(holdButton));
         if (held != holding)
         {
             holding = held;

@@ -86,7 +86,7 @@ public sealed partial class AutoplayPlayer : Behaviour
     protected override void Update()
     {
         // An advert covers the game and takes every touch: it is watched and collected before anything else.
-        if (HandleAdvert())
+        if (HandleAdvert() || HandleMetaScreens())
         {
             return;
         }

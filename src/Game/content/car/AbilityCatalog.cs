@@ -20,15 +20,15 @@ public static class AbilityCatalog
     private static readonly Color FlameTip = new(1f, 0.35f, 0.08f, 1f);
 
     /// <summary>Ability configurations, one per kind, made once per process.</summary>
-    public static AbilityConfig Boost { get; } = Config("Boost", "BOOST", 22f, AbilityIcons.Glyph.Boost, BoostColor);
+    public static AbilityConfig Boost { get; } = Config("Boost", StringsCustom.Get("ability.boost"), 22f, AbilityIcons.Glyph.Boost, BoostColor);
 
-    public static AbilityConfig Lift { get; } = Config("Lift", "LIFT", 25f, AbilityIcons.Glyph.Lift, LiftColor);
+    public static AbilityConfig Lift { get; } = Config("Lift", StringsCustom.Get("ability.lift"), 25f, AbilityIcons.Glyph.Lift, LiftColor);
 
-    public static AbilityConfig PushDown { get; } = Config("PushDown", "SLAM", 20f, AbilityIcons.Glyph.PushDown, PushColor);
+    public static AbilityConfig PushDown { get; } = Config("PushDown", StringsCustom.Get("ability.slam"), 20f, AbilityIcons.Glyph.PushDown, PushColor);
 
-    public static AbilityConfig Stabilise { get; } = Config("Stabiliser", "STABILISER", 15f, AbilityIcons.Glyph.Stabilise, StabiliseColor);
+    public static AbilityConfig Stabilise { get; } = Config("Stabiliser", StringsCustom.Get("ability.stabiliser"), 15f, AbilityIcons.Glyph.Stabilise, StabiliseColor);
 
-    public static AbilityConfig Hydraulics { get; } = Config("Hydraulics", "HYDRAULICS", 12f, AbilityIcons.Glyph.Hydraulics, HydraulicsColor);
+    public static AbilityConfig Hydraulics { get; } = Config("Hydraulics", StringsCustom.Get("ability.hydraulics"), 12f, AbilityIcons.Glyph.Hydraulics, HydraulicsColor);
 
     public static HoverAbilitySettings Hover { get; } = HoverConfig();
 
@@ -104,7 +104,7 @@ public static class AbilityCatalog
             fuelSpendPerSecond = 16f,
             icon = icon,
             craftScreenListIcon = icon,
-            labelText = "HOVER",
+            labelText = StringsCustom.Get("ability.hover"),
             labelColor = HoverColor,
             maxForce = 500f,
             upForce = 300f,

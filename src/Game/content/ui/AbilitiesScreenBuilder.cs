@@ -48,7 +48,7 @@ public static class AbilitiesScreenBuilder
         screen.fuelSlider = UiFactory.FillBar(panel, "Fuel Bar", new Vector2(70f, -12f), new Vector2(520f, 64f), FuelFill);
         screen.fuelSlider.FillAmount = 1f;
         var label = UiFactory.Rect(panel, "Fuel Label", new Vector2(70f, 46f), new Vector2(520f, 44f));
-        UiFactory.OutlinedLabel(label, "FUEL  -  hold to use", 34f, UiFactory.Paper);
+        UiFactory.OutlinedLabel(label, StringsCustom.Get("abilities.fuel"), 34f, UiFactory.Paper);
 
         var icons = new List<Image?>();
         for (var i = 0; i < 2; i++)
