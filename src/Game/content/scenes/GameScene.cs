@@ -139,7 +139,20 @@ public static class GameScene
         // Level name above the score, restart in the corner above the target bar, so nothing overlaps the score display.
         LevelLabel(panel, config, new Vector2(0f, -55f), 54f);
         UiFactory.Button(panel, "Restart Button", StringsCustom.Get("run.restart"), UiFactory.Craft, new Vector2(-165f, -75f), new Vector2(270f, 96f), controller.RestartClicked, new Vector2(1f, 1f));
+        config.timer = RunTimer(panel);
         return panel.GameObject;
+    }
+
+    /// <summary>The level's countdown (levels that limit the driving time start it), shown under the target bar while it runs.</summary>
+    private static Timer RunTimer(RectTransform panel)
+    {
+        var rect = UiFactory.Rect(panel, "Timer Label", new Vector2(0f, -400f), new Vector2(600f, 96f), new Vector2(0.5f, 1f));
+        UiFactory.OutlinedLabel(rect, string.Empty, 72f, UiFactory.Paper);
+        var shown = rect.GameObject.AddComponent<SetTextWithPrefix>();
+        shown.postFix = " s";
+        var timer = new GameObject("Level Timer").AddComponent<Timer>();
+        timer.timerTexts = new[] { shown };
+        return timer;
     }
 
     private static void LevelLabel(RectTransform parent, LevelConfig config, Vector2 position, float size)
