@@ -21,6 +21,9 @@ public sealed class HullProxy
         this.indices = indices;
         points = new Vector3[indices.Length];
         Mesh = new Mesh("HullProxy");
+
+        // Its points move with every dent: the collider moves its hull in place.
+        Mesh.MarkDynamic();
     }
 
     /// <summary>The mesh handed to the collider (vertices only).</summary>
