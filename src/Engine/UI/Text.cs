@@ -36,6 +36,11 @@ public sealed class Text : Graphic
     private bool _autoSize;
 
     [SerializeField]
+    private bool _shrinkToFit;
+
+    private const float ShrinkLimit = 0.5f;
+
+    [SerializeField]
     private float _fontSizeMin = 18f;
 
     [SerializeField]
@@ -135,6 +140,20 @@ public sealed class Text : Graphic
     {
         get => _richText;
         set => _richText = value;
+    }
+
+    /// <summary>
+    /// Keeps <see cref="FontSize"/> while the text fits its rectangle and shrinks it (down to half) only when it does
+    /// not, so a longer translation stays inside its box.
+    /// </summary>
+    public bool ShrinkToFit
+    {
+        get => _shrinkToFit;
+        set
+        {
+            _shrinkToFit = value;
+            _laidOut = false;
+        }
     }
 
     public bool AutoSize
@@ -237,16 +256,15 @@ public sealed class Text : Graphic
         }
 
         _usedSize = _fontSize;
-        if (_autoSize)
+        if (_autoSize || (_shrinkToFit && !Fits(_fontSize, rect)))
         {
-            var lo = MathF.Min(_fontSizeMin, _fontSizeMax);
-            var hi = _fontSizeMax;
+            var lo = _autoSize ? MathF.Min(_fontSizeMin, _fontSizeMax) : _fontSize * ShrinkLimit;
+            var hi = _autoSize ? _fontSizeMax : _fontSize;
             _usedSize = lo;
             for (var i = 0; i < 10; i++)
             {
                 var mid = (lo + hi) * 0.5f;
-                var (_, s) = TextLayout.Build(_text, rect, mid, _alignment, _wordWrap, Color.White, _fontStyle, _lineSpacing, _richText, Metrics);
-                if (s.X <= rect.Width + 0.5f && s.Y <= rect.Height + 0.5f)
+                if (_autoSize ? FitsBox(mid, rect) : Fits(mid, rect))
                 {
                     _usedSize = mid;
                     lo = mid;
@@ -266,5 +284,32 @@ public sealed class Text : Graphic
         }
 
         kept[key] = (_runs, _blockSize, _usedSize);
+    }
+
+    private bool FitsBox(float size, Rect rect)
+    {
+        var (_, s) = TextLayout.Build(_text, rect, size, _alignment, _wordWrap, Color.White, _fontStyle, _lineSpacing, _richText, Metrics);
+        return s.X <= rect.Width + 0.5f && s.Y <= rect.Height + 0.5f;
+    }
+
+    // Fits its box without breaking a word across lines (a long word shrinks the text instead).
+    private bool Fits(float size, Rect rect)
+    {
+        var (_, s) = TextLayout.Build(_text, rect, size, _alignment, _wordWrap, Color.White, _fontStyle, _lineSpacing, _richText, Metrics);
+        if (s.X > rect.Width + 0.5f || s.Y > rect.Height + 0.5f)
+        {
+            return false;
+        }
+
+        var plain = _richText ? System.Text.RegularExpressions.Regex.Replace(_text, "<[^>]*>", "\u2003") : _text;
+        foreach (var word in plain.Split(new[] { ' ', '\n', '\u2003' }, StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (Metrics.MeasureWidth(word, size, _fontStyle) > rect.Width + 0.5f)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 }

@@ -78,6 +78,7 @@ public static class GameApp
 
         Debug.OpenLogFile(Path.Combine(Application.PersistentDataPath, "Logs", "tolmark.log"));
         Application.IsHeadless = options.Headless;
+        DeviceLanguages.Override = options.Language;
         if (options.Seed.HasValue)
         {
             Rand.InitState(options.Seed.Value);
@@ -135,10 +136,10 @@ public static class GameApp
             Physics.Deterministic = true;
         }
 
-        if (options.LowQuality)
-        {
-            Tolmark.Engine.Rendering.QualitySettings.SetLow();
-        }
+        // The saved graphics quality (the settings panel's switch), unless --quality says otherwise for this run.
+        QualitySettingsController.CommandLine = options.QualityGiven ? (options.LowQuality ? QualitySettingType.Low : QualitySettingType.High) : null;
+        var quality = QualitySettingsController.CommandLine ?? (UsesSave(options) ? TolmarkGameSaver.Save.QualitySettings : QualitySettingType.High);
+        QualitySettingsController.ApplyAtStartUp(quality);
 
         if (options.InstancingFrom is { } from)
         {
@@ -156,6 +157,7 @@ public static class GameApp
             }
 
             host.AddSystem(window);
+            Haptics.Rumble = RaylibGamepad.Rumble;
             if (options.ScreenshotPath != null && window.Renderer != null && options.Autoplay == 0)
             {
                 window.Renderer.ScreenshotPath = Path.GetFullPath(options.ScreenshotPath);
@@ -200,6 +202,8 @@ public static class GameApp
         }
         else if (options.Showcase?.StartsWith("craft-demo-", StringComparison.Ordinal) == true)
         {
+            // A look at the craft screen: no consent dialog over it.
+            PevrakConsent.UserStatus = ConsentStatus.DoesNotApply;
             CraftDemoDirector.Start(options.Showcase["craft-demo-".Length..]);
             GameBoot.Start();
         }

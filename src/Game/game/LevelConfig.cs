@@ -17,7 +17,9 @@ public class LevelConfig : LevelConfigBase
 
     public Store? store;
 
-    // slowMotion (SlowMotionHotkey) joins here with its system.
+    /// <summary>The level scene's slow-motion owner, entered by the level when it loads.</summary>
+    public SlowMotionHotkey? slowMotion;
+
     public ConstructorConfig? constructorConfig;
 
     public CarPartsUnlockConfig? unlockConfig;
@@ -30,8 +32,10 @@ public class LevelConfig : LevelConfigBase
     /// <summary>The slingshot track, which the level's slingshot reads its throw force from.</summary>
     public SlingshotUpgradeInfoProvider? slingshotUpgrade;
 
-    // carAbilities (CarAbilitiesController), tutorial (Tutorial) and chestSettings (ChestGameSettings) join here
-    // with their systems.
+    /// <summary>The car's abilities and their fuel.</summary>
+    public CarAbilitiesController? carAbilities;
+
+    // tutorial (Tutorial) and chestSettings (ChestGameSettings) join here with their systems.
     public GameController? GameController => gameController;
 
     public Timer? Timer => timer;
@@ -46,6 +50,9 @@ public class LevelConfig : LevelConfigBase
 
     public Store? Store => store;
 
+    /// <summary>The owner of the time scale: the level's, else whichever is loaded.</summary>
+    public SlowMotionHotkey? SlowMotion => slowMotion.IsAlive() ? slowMotion : SlowMotionHotkey.Current;
+
     public ConstructorConfig? ConstructorConfig => constructorConfig;
 
     public RemoteConfigReciever? RemoteConfig => remoteConfig;
@@ -57,6 +64,8 @@ public class LevelConfig : LevelConfigBase
     public PartsUnlockProgress? UnlockProgress => unlockProgress;
 
     public LevelScoreProvider? LevelScoreProvider => levelScoreProvider;
+
+    public CarAbilitiesController? CarAbilities => carAbilities;
 
     /// <summary>The transform the car camera follows: the object of <see cref="setCameraIgnorePitch"/>.</summary>
     public Transform? CarCameraFollowerRoot => setCameraIgnorePitch.IsAlive() ? setCameraIgnorePitch.Transform : null;
