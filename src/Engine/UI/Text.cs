@@ -80,6 +80,19 @@ public sealed class Text : Graphic
     /// <summary>Font family for texts that name none, looked up on the system (fontconfig).</summary>
     public static string DefaultFontFamily { get; set; } = "DejaVu Sans";
 
+    /// <summary>
+    /// Layouts made on this thread (texts, sizes or boxes not laid out before), since start-up: a text shown for the
+    /// first time is a new string and a new layout; one shown before costs nothing.
+    /// </summary>
+    public static int LayoutsMade
+    {
+        get => _layoutsMade;
+        private set => _layoutsMade = value;
+    }
+
+    [ThreadStatic]
+    private static int _layoutsMade;
+
     /// <summary>Measures text; the window backend replaces the estimate with the real font.</summary>
     public static IFontMetrics Metrics { get; set; } = new EstimatedFontMetrics();
 
@@ -264,6 +277,7 @@ public sealed class Text : Graphic
         }
 
         (_runs, _blockSize) = TextLayout.Build(_text, rect, _usedSize, _alignment, _wordWrap, Color.White, _fontStyle, _lineSpacing, _richText, Metrics);
+        LayoutsMade++;
         if (kept.Count >= MaxKeptLayouts)
         {
             kept.Clear();
