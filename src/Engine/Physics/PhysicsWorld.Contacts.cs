@@ -54,6 +54,12 @@ internal sealed partial class PhysicsWorld
     private static long PairKey(Collider a, Collider b) =>
         a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
 
+    private static readonly Comparison<PendingContact> PendingOrder = static (x, y) =>
+    {
+        var byPair = PairKey(x.A, x.B).CompareTo(PairKey(y.A, y.B));
+        return byPair != 0 ? byPair : x.Kind.CompareTo(y.Kind);
+    };
+
     private void DispatchContacts()
     {
         _pending.Clear();
@@ -203,6 +209,9 @@ internal sealed partial class PhysicsWorld
             _pairs.Remove(key);
         }
 
+        // Worker threads fill Jitter's contact list in whatever order they finish: report in a fixed order, so that
+        // what listeners do with the hits (dents, scores, breaks) comes out the same on every run.
+        _pending.Sort(PendingOrder);
         foreach (var p in _pending)
         {
             var flag = HookOf(p.Kind);
@@ -300,12 +309,25 @@ internal sealed partial class PhysicsWorld
         }
     }
 
+    // Trigger overlaps of one step, in a fixed order: the worker threads queue them in whatever order they finish.
+    private readonly List<(long Key, Collider A, Collider B)> _triggerBatch = new();
+    private static readonly Comparison<(long Key, Collider A, Collider B)> TriggerOrder =
+        static (x, y) => x.Key != y.Key ? x.Key.CompareTo(y.Key) : x.A.Id.CompareTo(y.A.Id);
+
     private void DispatchTriggers()
     {
         var step = StepCount;
         _triggerSeen.Clear();
-        while (TriggerHits.TryDequeue(out var hit))
+        _triggerBatch.Clear();
+        while (TriggerHits.TryDequeue(out var queued))
         {
+            _triggerBatch.Add((PairKey(queued.A, queued.B), queued.A, queued.B));
+        }
+
+        _triggerBatch.Sort(TriggerOrder);
+        foreach (var (_, a, b) in _triggerBatch)
+        {
+            var hit = (A: a, B: b);
             if (hit.A.World != this || hit.B.World != this)
             {
                 continue;

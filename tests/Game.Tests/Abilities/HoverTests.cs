@@ -73,6 +73,33 @@ public class HoverTests : GameTest
     }
 
     [Fact]
+    public void A_Hovering_Car_Keeps_Its_Height_Over_A_Step_In_The_Ground()
+    {
+        CarRig.Ground();
+        const float step = 0.5f;
+        var blockObject = new GameObject("Step");
+        blockObject.Transform.Position = new Vector3(0f, step / 2f, 38f);
+        blockObject.AddComponent<BoxCollider>().Size = new Vector3(40f, step, 60f);
+        var rig = AbilityRig.Create(HoverCar, maxFuel: 1000f);
+        Host.Step(40);
+        rig.Controller.TouchChanged(true);
+        Host.Step(150);
+        var h = AbilityCatalog.Hover.TargetCarHeight;
+        var flat = HoverHeights(rig, 50, 0f);
+
+        rig.Car.Body.Velocity = new Vector3(0f, 0f, 5f);
+        Host.RunUntil(() => rig.Car.Body.Transform.Position.Z > 20f, 600);
+        Host.Step(50);
+        Assert.True(rig.Car.Body.Transform.Position.Z > 20f, "the car glided onto the step");
+        var (min, max, mean) = HoverHeights(rig, 50, step);
+        Assert.True(rig.Controller.abilities.All(a => a.IsActive));
+        Assert.InRange(mean, h * 0.55f, h * 1.05f);
+        Assert.InRange(min, h * 0.25f, h);
+        Assert.InRange(max, h * 0.6f, h * 1.2f);
+        Assert.InRange(mean - flat.Mean, -0.2f, 0.2f);
+    }
+
+    [Fact]
     public void A_Section_That_Loses_All_Its_Wheels_Ends_Its_Hover_And_Its_Ability()
     {
         CarRig.Ground();
