@@ -72,6 +72,9 @@ public class CameraShake : ProtectedSingleton<CameraShake>
         StopAllCoroutines();
         StartCoroutine(Fade());
         StartCoroutine(Points());
+
+        // The hit is felt too, when the player's haptics are on.
+        Haptics.Play(0.6f, 0.25f);
     }
 
     protected override void Update()

@@ -71,6 +71,8 @@ public sealed class InitializePevrakKit : Behaviour
             yield break;
         }
 
+        // The touch input lives in the level scene, which may have loaded after this scene was built.
+        touchHandler ??= FindObjectOfType<TouchHandler>();
         SetTouch(false);
         while (!PevrakConsent.IsActive)
         {
