@@ -130,6 +130,25 @@ public sealed class SettingsTests : GameTest
     }
 
     [Fact]
+    public void Vibration_Off_Stops_The_Pad_Rumbling()
+    {
+        var felt = new List<float>();
+        Haptics.Rumble = (strength, _) => felt.Add(strength);
+        try
+        {
+            var panel = Panel();
+            Haptics.Play(0.5f, 0.2f);
+            panel.Controller.hapticToggle!.IsOn = false;
+            Haptics.Play(0.9f, 0.2f);
+            Assert.Equal(new[] { 0.5f }, felt);
+        }
+        finally
+        {
+            Haptics.Rumble = null;
+        }
+    }
+
+    [Fact]
     public void The_Quality_Toggle_Shows_The_Command_Line_Choice_Without_Saving_It()
     {
         TolmarkGameSaver.Save.QualitySettings = QualitySettingType.High;
