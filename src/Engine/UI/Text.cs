@@ -60,6 +60,15 @@ public sealed class Text : Graphic
     private float _cachedSize;
     private int _cachedStamp;
     private List<TextRun> _runs = new();
+
+    // Layouts made before, shared by every text of the thread (tests run games side by side). The runs lists are
+    // never changed once made, so texts may share them.
+    private const int MaxKeptLayouts = 4096;
+
+    [ThreadStatic]
+    private static Dictionary<LayoutKey, (List<TextRun> Runs, Vector2 Block, float Used)>? _keptLayouts;
+
+    private readonly record struct LayoutKey(string Text, Rect Rect, float Size, TextAnchor Alignment, bool Wrap, FontStyle Style, float LineSpacing, bool Rich, bool AutoSize, float Min, float Max, int Stamp);
     private Vector2 _blockSize;
     private float _usedSize;
 
@@ -222,6 +231,17 @@ public sealed class Text : Graphic
         _cachedRectSize = rect.Size;
         _cachedSize = _fontSize;
         _cachedStamp = _metricsStamp;
+
+        // A counter goes back and forth over texts it showed before, and a reloaded screen lays out the same texts
+        // again: layouts are kept, keyed by everything they depend on.
+        var key = new LayoutKey(_text, rect, _fontSize, _alignment, _wordWrap, _fontStyle, _lineSpacing, _richText, _autoSize, _fontSizeMin, _fontSizeMax, _metricsStamp);
+        var kept = _keptLayouts ??= new Dictionary<LayoutKey, (List<TextRun>, Vector2, float)>();
+        if (kept.TryGetValue(key, out var known))
+        {
+            (_runs, _blockSize, _usedSize) = known;
+            return;
+        }
+
         _usedSize = _fontSize;
         if (_autoSize || (_shrinkToFit && !Fits(_fontSize, rect)))
         {
@@ -244,6 +264,12 @@ public sealed class Text : Graphic
         }
 
         (_runs, _blockSize) = TextLayout.Build(_text, rect, _usedSize, _alignment, _wordWrap, Color.White, _fontStyle, _lineSpacing, _richText, Metrics);
+        if (kept.Count >= MaxKeptLayouts)
+        {
+            kept.Clear();
+        }
+
+        kept[key] = (_runs, _blockSize, _usedSize);
     }
 
     private bool FitsBox(float size, Rect rect)

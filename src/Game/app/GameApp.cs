@@ -127,6 +127,9 @@ public static class GameApp
     private static int RunGame(CommandLineOptions options)
     {
         using var host = new EngineHost();
+
+        // No hook of the game keeps a contact report: reused reports make a new contact free of garbage.
+        Physics.ReuseCollisionReports = true;
         if (options.Seed.HasValue)
         {
             // A seed asks for a repeatable run: contacts are solved in a fixed order, whatever the worker threads do.

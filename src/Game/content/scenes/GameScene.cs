@@ -33,6 +33,10 @@ public static class GameScene
         var controller = run.AddComponent<GameController>();
         var startLevel = run.AddComponent<StartLevelOnGameState>();
 
+        // Every car with wheels (the player's, parked and moving ones) moves its wheel poses through these jobs.
+        run.AddComponent<WheelPosesJobs>().levelConfig = config;
+        WorldLayers.EnsureNamed();
+
         manager.levelSequences = LevelCatalog.SequenceContainers();
         manager.bonusLevels = LevelCatalog.BonusContainer();
         manager.levels = manager.levelSequences[0];
