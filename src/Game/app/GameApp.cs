@@ -83,6 +83,11 @@ public static class GameApp
             Rand.InitState(options.Seed.Value);
         }
 
+        if (options.Dev)
+        {
+            TolmarkGameSaver.SetupSessionDevUser();
+        }
+
         if (options.StartLevel is { } start)
         {
             StartOn(start.Sequence, start.Level, start.Bonus);

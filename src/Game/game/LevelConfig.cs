@@ -30,8 +30,10 @@ public class LevelConfig : LevelConfigBase
     /// <summary>The slingshot track, which the level's slingshot reads its throw force from.</summary>
     public SlingshotUpgradeInfoProvider? slingshotUpgrade;
 
-    // carAbilities (CarAbilitiesController), tutorial (Tutorial) and chestSettings (ChestGameSettings) join here
-    // with their systems.
+    /// <summary>The one-time hints of the run.</summary>
+    public Tutorial? tutorial;
+
+    // carAbilities (CarAbilitiesController) and chestSettings (ChestGameSettings) join here with their systems.
     public GameController? GameController => gameController;
 
     public Timer? Timer => timer;

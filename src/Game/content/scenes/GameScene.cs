@@ -55,7 +55,8 @@ public static class GameScene
         var canvas = UiFactory.Canvas("Screens", 10);
         var screens = Screens(canvas, controller, config);
         var reward = RewardLoopBuilder.Build(config, states, finishCanvas);
-        StartScreenRewards((RectTransform)screens.Start.Transform, config, controller, reward.Map);
+        var start = (RectTransform)screens.Start.Transform;
+        var upgrades = StartScreenRewards(start, config, controller, reward.Map);
         states.stateInfo = new[]
         {
             Entry(GameState.Idle),
@@ -68,6 +69,8 @@ public static class GameScene
         };
 
         LaunchSceneInstaller.Install(config, states, canvas.Transform, startShot);
+        Tutorials(config, states, canvas.Transform, start, upgrades, screens.CraftScreen);
+        DebugScreenBuilder.Build(config, start, GameObject.FindObjectsOfType<Canvas>().Where(c => c.IsRootCanvas).ToArray());
 
         controller.fade = Fade();
     }
@@ -85,7 +88,7 @@ public static class GameScene
     private static StateObjectInfo Entry(GameState state, params GameObject[] on) =>
         new((int)state, on.Select(o => new StateObjectMode(o)).ToArray());
 
-    private static (GameObject Start, GameObject Craft, GameObject Slingshot, GameObject Hud) Screens(Canvas canvas, GameController controller, LevelConfig config)
+    private static (GameObject Start, GameObject Craft, GameObject Slingshot, GameObject Hud, CraftScreen CraftScreen) Screens(Canvas canvas, GameController controller, LevelConfig config)
     {
         var craft = CraftScreenBuilder.Build(canvas.Transform, config, controller, null);
         controller.craftController = craft.Controller;
@@ -93,7 +96,23 @@ public static class GameScene
             StartScreen(canvas.Transform, craft.Controller, config),
             craft.Panel,
             SlingshotScreen(canvas.Transform, config),
-            Hud(canvas.Transform, controller, config));
+            Hud(canvas.Transform, controller, config),
+            craft);
+    }
+
+    /// <summary>The one-time hints over the start, craft and slingshot screens.</summary>
+    private static void Tutorials(LevelConfig config, GameStateController states, Transform screens, RectTransform start, UpgradeButtonsBuilder.Parts upgrades, CraftScreen craft)
+    {
+        Button Named(string name) => start.GetComponentsInChildren<Button>(true).First(b => b.Name == name);
+        TutorialBuilder.Build(config, states, new TutorialBuilder.Targets
+        {
+            Screens = screens,
+            UpgradeButtons = new[] { upgrades.Body, upgrades.Slingshot, upgrades.Fuel },
+            HiddenOnButtonsHint = Enumerable.Range(0, start.ChildCount).Select(start.GetChild).Where(t => t.Name is "Hint" or "Map Button").Select(t => t.GameObject).ToArray(),
+            CraftButton = Named("Craft Button"),
+            PlayButton = Named("Play Button"),
+            Craft = craft,
+        });
     }
 
     private static GameObject StartScreen(Transform canvas, CraftController controller, LevelConfig config)
@@ -110,10 +129,11 @@ public static class GameScene
     }
 
     /// <summary>The start screen's upgrade buttons, and its map button (the map opens on the current level, unanimated).</summary>
-    private static void StartScreenRewards(RectTransform panel, LevelConfig config, GameController controller, LevelMapScreen map)
+    private static UpgradeButtonsBuilder.Parts StartScreenRewards(RectTransform panel, LevelConfig config, GameController controller, LevelMapScreen map)
     {
-        UpgradeButtonsBuilder.Build(panel, config, controller);
+        var upgrades = UpgradeButtonsBuilder.Build(panel, config, controller);
         UiFactory.Button(panel, "Map Button", "MAP", UiFactory.Craft, new Vector2(130f, -75f), new Vector2(200f, 100f), map.ShowOnCurrentLevel, new Vector2(0f, 1f));
+        return upgrades;
     }
 
     private static GameObject SlingshotScreen(Transform canvas, LevelConfig config)
