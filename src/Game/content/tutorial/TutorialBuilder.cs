@@ -135,6 +135,7 @@ public static class TutorialBuilder
         handImage.RaycastTarget = false;
         hand.GameObject.SetActive(false);
         hint.pointer = hand;
+        go.SetActive(false);
         return hint;
     }
 
