@@ -169,7 +169,7 @@ internal sealed class AudioSystem : IEngineSystem
 
         if (group != null)
         {
-            g *= group == group.Mixer.Master ? group.Volume : group.Volume * group.Mixer.Master.Volume;
+            g *= group == group.Mixer.Master ? group.EffectiveVolume : group.EffectiveVolume * group.Mixer.Master.EffectiveVolume;
         }
 
         return g;

@@ -23,6 +23,7 @@ public sealed class CommandLineOptions
         "                      (on a fresh save of its own unless --data-dir is given)\n" +
         "  --quality Q         picture quality: high (default: 4x multisampling, 1024 shadow map) or low\n" +
         "  --instancing-from N draw meshes used N times or more in one instanced draw (default 4; 0 never)\n" +
+        "  --language CODE     texts in this language (en, de, ...) instead of the one LC_ALL or LANG names\n" +
         "  --level S-L         start on level S-L as the screen names it (1-1 is the first), or bonus-L\n" +
         "  --dev               a developer device for this session only (DEV button, F1 debug screen, ` console,\n" +
         "                      Ctrl+R restart); writes no developer-mode file\n" +
@@ -70,6 +71,9 @@ public sealed class CommandLineOptions
 
     /// <summary>--instancing-from N; null keeps the default.</summary>
     public int? InstancingFrom { get; private set; }
+
+    /// <summary>The language of the texts (--language); null follows LC_ALL / LANG.</summary>
+    public DeviceLanguage? Language { get; private set; }
 
     /// <summary>The level to start on (--level); null keeps the save's.</summary>
     public (int Sequence, int Level, bool Bonus)? StartLevel { get; private set; }
@@ -206,6 +210,17 @@ public sealed class CommandLineOptions
                     }
 
                     o.LowQuality = quality == "low";
+                    break;
+                case "--language":
+                    var code = Next();
+                    var language = DeviceLanguages.FromCode(code);
+                    if (language == null)
+                    {
+                        error = $"--language needs a language code like en or de, got '{code}'" + Refused(refused);
+                        return null;
+                    }
+
+                    o.Language = language;
                     break;
                 case "--level":
                     var level = Next();

@@ -78,6 +78,7 @@ public static class GameApp
 
         Debug.OpenLogFile(Path.Combine(Application.PersistentDataPath, "Logs", "tolmark.log"));
         Application.IsHeadless = options.Headless;
+        DeviceLanguages.Override = options.Language;
         if (options.Seed.HasValue)
         {
             Rand.InitState(options.Seed.Value);

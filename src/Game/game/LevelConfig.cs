@@ -17,7 +17,9 @@ public class LevelConfig : LevelConfigBase
 
     public Store? store;
 
-    // slowMotion (SlowMotionHotkey) joins here with its system.
+    /// <summary>The level scene's slow-motion owner, entered by the level when it loads.</summary>
+    public SlowMotionHotkey? slowMotion;
+
     public ConstructorConfig? constructorConfig;
 
     public CarPartsUnlockConfig? unlockConfig;
@@ -47,6 +49,9 @@ public class LevelConfig : LevelConfigBase
     public SetCameraIgnorePitch? SetCameraIgnorePitch => setCameraIgnorePitch;
 
     public Store? Store => store;
+
+    /// <summary>The owner of the time scale: the level's, else whichever is loaded.</summary>
+    public SlowMotionHotkey? SlowMotion => slowMotion.IsAlive() ? slowMotion : SlowMotionHotkey.Current;
 
     public ConstructorConfig? ConstructorConfig => constructorConfig;
 

@@ -3,13 +3,16 @@ namespace CarVantrel;
 /// <summary>
 /// One advert request of the ads wrapper: it holds the show request and the caller's hidden callback, relays
 /// the service's callbacks as its own events, pauses the game (time scale 0) while the advert shows and puts
-/// the time scale back when it is disposed. A container is disposed once, after its advert was hidden or
+/// the time scale back when it is disposed. The pause goes through the level's slow-motion owner when one is
+/// loaded, so an advert shown during slow motion (or a pause) gives back the scale in effect when it closes;
+/// without one (the boot scene) it sets the time scale itself. A container is disposed once, after its advert was hidden or
 /// failed to show, or when it is cleared. Main thread only.
 /// </summary>
 public abstract class AdsContainer : IDisposable
 {
     protected float lastTimeScale = 1f;
     protected bool paused;
+    private SlowMotionHotkey? pausedThrough;
     private Action? onAdsHidden;
 
     public event Action? OnShown;
@@ -61,8 +64,17 @@ public abstract class AdsContainer : IDisposable
     {
         if (PauseOnShow && !paused)
         {
-            lastTimeScale = Time.TimeScale;
-            Time.TimeScale = 0f;
+            pausedThrough = SlowMotionHotkey.Current;
+            if (pausedThrough != null)
+            {
+                pausedThrough.HoldPause(this);
+            }
+            else
+            {
+                lastTimeScale = Time.TimeScale;
+                Time.TimeScale = 0f;
+            }
+
             paused = true;
         }
 
@@ -80,7 +92,17 @@ public abstract class AdsContainer : IDisposable
         if (paused)
         {
             paused = false;
-            Time.TimeScale = lastTimeScale;
+            if (pausedThrough == null)
+            {
+                Time.TimeScale = lastTimeScale;
+            }
+            else if (pausedThrough.IsAlive())
+            {
+                pausedThrough.ReleasePause(this);
+            }
+
+            // An owner unloaded with its level has handed the time scale to the next level's owner already.
+            pausedThrough = null;
         }
 
         Disposed = true;

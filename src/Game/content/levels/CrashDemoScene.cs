@@ -34,6 +34,7 @@ public static class CrashDemoScene
         kit.Barrier(z: 33.5f, x: 0f, width: 6f);
         kit.EndWall(z: 80f);
         kit.Enclose();
+        SlowMotionBuilder.Build(root.Transform);
 
         var camera = new GameObject("Camera").AddComponent<Camera>();
         camera.FieldOfView = 55f;

@@ -62,6 +62,7 @@ public static class LevelCourses
         // The slingshot stands behind the car's spawn so its launch point is where the car is built; its
         // car-dependent parts are handed the car through the level's car dependencies.
         SlingshotBuilder.Build(root.Transform, new Vector3(0f, 0f, -SlingshotLaunchPointZ));
+        SlowMotionBuilder.Build(root.Transform);
         return level;
     }
 

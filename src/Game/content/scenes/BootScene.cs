@@ -12,6 +12,7 @@ public static class BootScene
 
     public static void Build()
     {
+        new GameObject("Localization").AddComponent<Localization>();
         var camera = new GameObject("Camera").AddComponent<Camera>();
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.ClearColor = Background;
@@ -20,11 +21,11 @@ public static class BootScene
         UiFactory.Image(UiFactory.Stretch(canvas.Transform, "Background"), Background);
         UiFactory.Image(UiFactory.Rect(canvas.Transform, "Stripe", new Vector2(0f, 180f), new Vector2(1400f, 36f)), Accent);
         UiFactory.OutlinedLabel(UiFactory.Rect(canvas.Transform, "Title", new Vector2(0f, 420f), new Vector2(1000f, 260f)), "TOLMARK", 220f, UiFactory.Paper);
-        UiFactory.Label(UiFactory.Rect(canvas.Transform, "Tagline", new Vector2(0f, 250f), new Vector2(1000f, 90f)), "build it.  launch it.  wreck it.", 56f, new Color(0.85f, 0.88f, 0.96f, 1f));
+        UiFactory.Label(UiFactory.Rect(canvas.Transform, "Tagline", new Vector2(0f, 250f), new Vector2(1000f, 90f)), StringsCustom.Get("boot.tagline"), 56f, new Color(0.85f, 0.88f, 0.96f, 1f));
 
         var loading = UiFactory.Rect(canvas.Transform, "Loading", new Vector2(0f, -520f), new Vector2(900f, 260f));
         var fill = UiFactory.FillBar(loading, "Progress", new Vector2(0f, -40f), new Vector2(820f, 84f), Accent);
-        UiFactory.Label(UiFactory.Rect(loading, "Caption", new Vector2(0f, 70f), new Vector2(820f, 80f)), "Loading…", 60f, UiFactory.Paper);
+        UiFactory.Label(UiFactory.Rect(loading, "Caption", new Vector2(0f, 70f), new Vector2(820f, 80f)), StringsCustom.Get("boot.loading"), 60f, UiFactory.Paper);
         loading.GameObject.SetActive(false);
 
         // The loading panel shows itself through its activatable, so the loader only asks.

@@ -68,6 +68,19 @@ public class LaunchDemoDirector : Behaviour
 
         yield return new WaitUntil(() => !steering.AnyWheelGrounded && body.Transform.Position.Y > 1.5f);
         yield return new WaitUntil(() => body.Velocity.Y <= 0f);
-        Time.TimeScale = 0f;
+        Freeze();
+    }
+
+    // Holds the picture still at the top of the flight, through the slow-motion owner when the scene has one.
+    private void Freeze()
+    {
+        if (SlowMotionHotkey.Current is { } owner)
+        {
+            owner.HoldPause(this);
+        }
+        else
+        {
+            Time.TimeScale = 0f;
+        }
     }
 }

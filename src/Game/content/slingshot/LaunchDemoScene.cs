@@ -41,6 +41,7 @@ public static class LaunchDemoScene
         CrateWall(new Vector3(0f, 0f, 70f), 6, 4);
 
         var sling = SlingshotBuilder.Build(null, Vector3.Zero);
+        SlowMotionBuilder.Build(null);
         var rig = CameraRigBuilder.Build(null, sling.CameraAnchor);
         var keys = new GameObject("Key Input").AddComponent<CarKeyInput>();
         var holder = new GameObject("Car Holder").AddComponent<CarHolder>();
