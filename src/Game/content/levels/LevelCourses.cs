@@ -157,6 +157,7 @@ public static class LevelCourses
         kit.Look(LevelLook.Dusk);
         kit.Road(0f, 150f, width: 40f);
         kit.Ramp(z: 24f, width: 12f, length: 10f, height: 2.2f);
+        kit.AbilitiesHintSpot(z: 33f, AbilitiesTutorial.AbilitiesTutorialType.OnFirstBonus);
         for (var row = 0; row < 2; row++)
         {
             kit.BoxWall(z: 45f + (row * 12f), columns: 9, rows: 2, x: row % 2 == 0 ? 0f : 1f);
@@ -174,6 +175,7 @@ public static class LevelCourses
     {
         kit.Look(LevelLook.Night);
         kit.Road(0f, 150f, width: 28f);
+        kit.AbilitiesHintSpot(z: 26f, AbilitiesTutorial.AbilitiesTutorialType.OnFirstNight);
         kit.Barrels(z: 35f, count: 6, spread: 8f);
         kit.ParkedCar(x: -1.5f, z: 55f, yaw: 90f);
         kit.ParkedCar(x: 3f, z: 58f, yaw: 0f);

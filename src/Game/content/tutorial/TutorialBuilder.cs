@@ -77,6 +77,15 @@ public static class TutorialBuilder
         craft.craftStates = targets.Craft.States;
         tutorial.craftTutorial = craft;
 
+        var abilities = root.AddComponent<AbilitiesTutorial>();
+        abilities.hintTemplate = Hint("Abilities Hint", TutorialTexts.HoldAbility, dim: false, TutorialHint.PointerMotion.Tap, Vector2.Zero);
+        abilities.hintParent = targets.Screens;
+        abilities.touchHandler = touch;
+        abilities.levelConfig = config;
+        abilities.tutorialAppearTime = AbilitiesAppearSeconds;
+        abilities.holdSeconds = AbilitiesHoldSeconds;
+        tutorial.abilitiesTutorial = abilities;
+
         return tutorial;
     }
 
