@@ -48,7 +48,7 @@ public static class GameScene
         startLevel.levelConfig = config;
         states.onStateChanged.AddListener(startLevel.GameStateChanged);
         Services(config);
-        ScoreHudBuilder.Build(config, states);
+        var score = ScoreHudBuilder.Build(config, states);
 
         // The end of the run: targets and the part reward screen first (the craft screen plays its advert offers).
         RewardLoopBuilder.BuildBeforeCraft(config, out var finishCanvas);
@@ -70,7 +70,8 @@ public static class GameScene
 
         LaunchSceneInstaller.Install(config, states, canvas.Transform, startShot);
         Tutorials(config, states, canvas.Transform, start, upgrades, screens.CraftScreen);
-        DebugScreenBuilder.Build(config, start, GameObject.FindObjectsOfType<Canvas>().Where(c => c.IsRootCanvas).ToArray());
+        var interfaceCanvases = new[] { canvas, finishCanvas, reward.Wallet.GetComponent<Canvas>(), score.GetComponentInParent<Canvas>() };
+        DebugScreenBuilder.Build(config, start, interfaceCanvases.Where(c => c != null).Select(c => c!).ToArray());
 
         controller.fade = Fade();
     }
