@@ -1,3 +1,4 @@
+using Tolmark.Engine.Rendering;
 using Tolmark.Engine.UI;
 
 namespace CarVantrel;
@@ -23,6 +24,12 @@ public sealed class TutorialHint : Activatable
 
     /// <summary>Offset of the pointer from the aimed point, in canvas units (so the hand does not cover the target's label).</summary>
     public Vector2 aimOffset;
+
+    /// <summary>
+    /// Below this height of the screen (0..1) the hand points down at its target from above, so it never hangs off the
+    /// bottom of the screen; 0 keeps it pointing up. The aim offset turns with it.
+    /// </summary>
+    public float pointDownBelow;
 
     public Text? label;
 
@@ -139,14 +146,17 @@ public sealed class TutorialHint : Activatable
 
         pointer.AnchorMin = parent.Pivot;
         pointer.AnchorMax = parent.Pivot;
-        var at = parent.ScreenToLocal(screen.Value) + aimOffset;
+        var down = pointDownBelow > 0f && screen.Value.Y < Screen.Height * pointDownBelow;
+        var turn = down ? -1f : 1f;
+        pointer.LocalRotation = down ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI) : Quaternion.Identity;
+        var at = parent.ScreenToLocal(screen.Value) + (aimOffset * turn);
         var scale = 1f;
         switch (pointerMotion)
         {
             case PointerMotion.Tap:
                 // Press in, lift off: the hand dips toward the target and squashes a little.
                 var tap = 0.5f + (0.5f * MathF.Cos(t * MathF.Tau / 0.9f));
-                at += new Vector2(0f, -22f * (1f - tap));
+                at += new Vector2(0f, -22f * (1f - tap) * turn);
                 scale = 1f - (0.08f * (1f - tap));
                 break;
             case PointerMotion.Drag:

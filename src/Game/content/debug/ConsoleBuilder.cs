@@ -15,14 +15,13 @@ public static class ConsoleBuilder
         var canvas = UiFactory.Canvas("Console", SortingOrder);
         canvas.GameObject.SetActive(false);
         var panel = UiFactory.Rect(canvas.Transform, "Console Panel", new Vector2(0f, -410f), new Vector2(1060f, 800f), new Vector2(0.5f, 1f));
-        UiFactory.Image(panel, new Color(0.02f, 0.02f, 0.04f, 0.86f), 16f);
+        UiFactory.Image(panel, new Color(0.02f, 0.02f, 0.04f, 0.93f), 16f);
         var console = panel.GameObject.AddComponent<ConsolePanel>();
 
         var linesRect = UiFactory.Rect(panel, "Lines", new Vector2(0f, 40f), new Vector2(1020f, 640f));
         var lines = UiFactory.Label(linesRect, string.Empty, 28f, UiFactory.Paper, TextAnchor.LowerLeft);
         lines.RichText = true;
         lines.WordWrap = false;
-        lines.FontFamily = "DejaVu Sans Mono";
         console.lines = lines;
 
         var bar = UiFactory.Rect(panel, "Bar", new Vector2(0f, 50f), new Vector2(1040f, 84f), new Vector2(0.5f, 0f));

@@ -18,6 +18,7 @@ public static class TutorialBuilder
 
     // Look, in canvas units.
     private const int FrontSortingOrder = 15;
+    private const float PointDownBelow = 0.4f;
     private static readonly Vector2 HandSize = new(176f, 231f);
     private static readonly Color Dim = new(0.04f, 0.05f, 0.09f, 0.62f);
     private static readonly Color LabelBack = new(0.10f, 0.11f, 0.16f, 0.9f);
@@ -58,7 +59,8 @@ public static class TutorialBuilder
         tutorial.slingshotTutorial = slingshot;
 
         var buttons = root.AddComponent<ButtonsTutorial>();
-        buttons.hintTemplate = Hint("Upgrade Hint", TutorialTexts.Upgrade, dim: true, TutorialHint.PointerMotion.Tap, Vector2.Zero);
+        // The fingertip lands low on a button, so the hand leaves its caption and price readable.
+        buttons.hintTemplate = Hint("Upgrade Hint", TutorialTexts.Upgrade, dim: true, TutorialHint.PointerMotion.Tap, Vector2.Zero, new Vector2(0f, -100f));
         buttons.buttons = targets.UpgradeButtons;
         buttons.deactivateOnButtonTutorial = Switch(root, "Hidden On Upgrade Hint", targets.HiddenOnButtonsHint);
         buttons.runsPerButtonTutorial = RunsPerButtonTutorial;
@@ -66,11 +68,12 @@ public static class TutorialBuilder
         tutorial.buttonsTutorial = buttons;
 
         var craft = root.AddComponent<CraftTutorial>();
-        craft.craftButtonHintTemplate = Hint("Craft Button Hint", TutorialTexts.OpenCraft, dim: true, TutorialHint.PointerMotion.Tap, Vector2.Zero);
+        craft.craftButtonHintTemplate = Hint("Craft Button Hint", TutorialTexts.OpenCraft, dim: true, TutorialHint.PointerMotion.Tap, Vector2.Zero, new Vector2(40f, -45f));
         craft.craftButtonRoot = targets.CraftButton.Transform;
         craft.craftButton = targets.CraftButton;
         craft.deactivateOnCraft = Switch(root, "Hidden On Craft Hint", targets.PlayButton.GameObject);
-        craft.itemHintTemplate = Hint("Craft Item Hint", TutorialTexts.FitNewPart, dim: true, TutorialHint.PointerMotion.Tap, Vector2.Zero);
+        // No dim on the craft screen: the strip and its buttons stay as they are, the hand shows the way.
+        craft.itemHintTemplate = Hint("Craft Item Hint", TutorialTexts.FitNewPart, dim: false, TutorialHint.PointerMotion.Tap, Vector2.Zero, new Vector2(40f, -45f));
         craft.itemHintParent = targets.Craft.Panel.Transform;
         craft.craftItemsLayout = targets.Craft.View.layout?.Transform;
         craft.nextButton = targets.Craft.Panel.GetComponentInChildren<CraftNextButton>(true)?.button;
@@ -82,6 +85,7 @@ public static class TutorialBuilder
         abilities.hintParent = targets.Screens;
         abilities.touchHandler = touch;
         abilities.levelConfig = config;
+        abilities.hintTemplate.pointDownBelow = 0f;
         abilities.tutorialAppearTime = AbilitiesAppearSeconds;
         abilities.holdSeconds = AbilitiesHoldSeconds;
         tutorial.abilitiesTutorial = abilities;
@@ -93,7 +97,7 @@ public static class TutorialBuilder
     /// A hint template: an optional dim over what lies behind it, and in front of every screen a label near the top
     /// and a hand whose fingertip is the point it is aimed at. It starts hidden; the pointer shows once aimed.
     /// </summary>
-    public static TutorialHint Hint(string name, string? text, bool dim, TutorialHint.PointerMotion motion, Vector2 dragOffset)
+    public static TutorialHint Hint(string name, string? text, bool dim, TutorialHint.PointerMotion motion, Vector2 dragOffset, Vector2 aimOffset = default)
     {
         var go = GameObject.CreateTemplate(name);
         var rect = go.AddComponent<RectTransform>();
@@ -105,6 +109,8 @@ public static class TutorialBuilder
         hint.group = group;
         hint.pointerMotion = motion;
         hint.dragOffset = dragOffset;
+        hint.aimOffset = aimOffset;
+        hint.pointDownBelow = motion == TutorialHint.PointerMotion.Tap ? PointDownBelow : 0f;
 
         if (dim)
         {
