@@ -9,8 +9,11 @@ public sealed class ConsoleHolder : Behaviour
 {
     public GameObject? consoleCanvas;
 
-    /// <summary>The holder kept across loads, if any.</summary>
-    public static ConsoleHolder? Current { get; private set; }
+    private static ConsoleHolder? current;
+    private EngineHost? host;
+
+    /// <summary>The holder kept across loads by the running game, if any.</summary>
+    public static ConsoleHolder? Current => current.IsAlive() && current!.host == EngineHost.Current ? current : null;
 
     public GameObject? ConsoleCanvas => consoleCanvas;
 
@@ -32,7 +35,8 @@ public sealed class ConsoleHolder : Behaviour
                 continue;
             }
 
-            Current = holder;
+            current = holder;
+            holder.host = EngineHost.Current;
             ConsoleLog.Start();
             DontDestroyOnLoad(holder.GameObject);
             if (holder.consoleCanvas.IsAlive())
@@ -52,9 +56,9 @@ public sealed class ConsoleHolder : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Current, this))
+        if (ReferenceEquals(current, this))
         {
-            Current = null;
+            current = null;
         }
     }
 }

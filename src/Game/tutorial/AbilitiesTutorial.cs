@@ -20,6 +20,9 @@ public sealed class AbilitiesTutorial : Behaviour
     /// <summary>Where the level's slow-motion owner is found when <see cref="slowMotion"/> is not set (it lives in the level scene).</summary>
     public LevelConfig? levelConfig;
 
+    /// <summary>The car's abilities; without a usable one the hint does not show.</summary>
+    public IFittedAbilities? fittedAbilities;
+
     /// <summary>Seconds of game time between the hint and the slow-down.</summary>
     public float tutorialAppearTime = 0.3f;
 
@@ -61,10 +64,18 @@ public sealed class AbilitiesTutorial : Behaviour
 
     public TutorialHint? Hint => hint.IsAlive() ? hint : null;
 
-    /// <summary>Starts the hint of <paramref name="type"/>; refused while one shows, for None, and once finished (unless saves are ignored).</summary>
+    /// <summary>
+    /// Starts the hint of <paramref name="type"/>; refused while one shows, for None, once finished (unless saves are
+    /// ignored), and when the car has no ability to use.
+    /// </summary>
     public bool TryShowAbilitiesTutorial(AbilitiesTutorialType type)
     {
         if (IsShowing || type == AbilitiesTutorialType.None || (!ignoreSaves && TutorialProgress.IsFinished(type)))
+        {
+            return false;
+        }
+
+        if (fittedAbilities?.HasValidAbilities != true)
         {
             return false;
         }

@@ -92,11 +92,29 @@ public sealed class ButtonsTutorial : Behaviour
         });
     }
 
+    /// <summary>The player left the start screen another way: what the hint hid comes back, and it is not finished.</summary>
+    public void Interrupt()
+    {
+        if (!hint.IsAlive() || !hint!.IsShown)
+        {
+            return;
+        }
+
+        highlightedButton?.button?.OnClick.RemoveListener(Clicked);
+        deactivateOnButtonTutorial?.SetActive(true);
+        HideAndDestroy();
+    }
+
     private void Clicked()
     {
         highlightedButton?.button?.OnClick.RemoveListener(Clicked);
         deactivateOnButtonTutorial?.SetActive(true);
         TutorialProgress.MarkFinished(Tutorial.TutorialType.Buttons);
+        HideAndDestroy();
+    }
+
+    private void HideAndDestroy()
+    {
         if (!hint.IsAlive())
         {
             return;
@@ -104,6 +122,12 @@ public sealed class ButtonsTutorial : Behaviour
 
         var shown = hint!;
         shown.SetActive(false);
-        RoutineWrapper.WaitUntilAndRun(this, () => !shown.IsAlive() || !shown.GameObject.ActiveSelf, () => Destroy(shown.GameObject));
+        RoutineWrapper.WaitUntilAndRun(this, () => !shown.IsAlive() || !shown.GameObject.ActiveInHierarchy, () =>
+        {
+            if (shown.IsAlive())
+            {
+                Destroy(shown.GameObject);
+            }
+        });
     }
 }

@@ -84,7 +84,13 @@ public sealed class SlingshotTutorial : Behaviour
 
         var shown = hint!;
         shown.SetActive(false);
-        RoutineWrapper.WaitUntilAndRun(this, () => !shown.IsAlive() || !shown.GameObject.ActiveSelf, () => Destroy(shown.GameObject));
+        RoutineWrapper.WaitUntilAndRun(this, () => !shown.IsAlive() || !shown.GameObject.ActiveInHierarchy, () =>
+        {
+            if (shown.IsAlive())
+            {
+                Destroy(shown.GameObject);
+            }
+        });
     }
 
     private Vector2? CarOnScreen()

@@ -33,6 +33,11 @@ public sealed class Tutorial : Behaviour
     /// <summary>Bound to the game state controller's event list.</summary>
     public void GameStateChanged(GameState state)
     {
+        if (state != GameState.StartScreen && buttonsTutorial.IsAlive())
+        {
+            buttonsTutorial!.Interrupt();
+        }
+
         if (!tutorialsEnabled)
         {
             return;

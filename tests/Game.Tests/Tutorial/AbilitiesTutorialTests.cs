@@ -12,6 +12,11 @@ namespace Tolmark.Game.Tests.Tutorial;
 /// <summary>The slow-down that asks the player to hold the screen for the ability.</summary>
 public class AbilitiesTutorialTests : GameTest
 {
+    private sealed class Fitted : IFittedAbilities
+    {
+        public bool HasValidAbilities { get; set; } = true;
+    }
+
     private (AbilitiesTutorial Hint, SlowMotionHotkey Slow, GameStateController States) Rig()
     {
         var slow = SlowMotionBuilder.Build(null).SlowMotion;
@@ -27,6 +32,7 @@ public class AbilitiesTutorialTests : GameTest
         hint.hintParent = canvas.Transform;
         hint.tutorialAppearTime = 0.3f;
         hint.holdSeconds = 1f;
+        hint.fittedAbilities = new Fitted();
         Host.FakeDeltaTime = 0.05f;
         Host.Step(1);
         return (hint, slow, states);
@@ -86,9 +92,13 @@ public class AbilitiesTutorialTests : GameTest
     }
 
     [Fact]
-    public void The_Dispatcher_Ignores_None_And_Switched_Off_Hints()
+    public void The_Dispatcher_Ignores_None_Switched_Off_Hints_And_A_Car_Without_Abilities()
     {
         var (hint, _, _) = Rig();
+        var fitted = new Fitted { HasValidAbilities = false };
+        hint.fittedAbilities = fitted;
+        Assert.False(hint.TryShowAbilitiesTutorial(Type.OnFirstBonus));
+        fitted.HasValidAbilities = true;
         var tutorial = hint.GameObject.AddComponent<CarVantrel.Tutorial>();
         tutorial.abilitiesTutorial = hint;
         tutorial.StartAbilitiesTutorial(Type.None);
@@ -116,6 +126,7 @@ public class AbilitiesTutorialTests : GameTest
         scene.Run.Until(() => scene.Run.State == GameState.Slingshot, "the slingshot");
         scene.Run.Controller.CarThrown();
 
+        scene.Tutorial.abilitiesTutorial!.fittedAbilities = new Fitted();
         spot.CarTriggered(null!, false);
         Assert.False(scene.Tutorial.abilitiesTutorial!.IsShowing);
         spot.CarTriggered(null!, true);

@@ -34,8 +34,12 @@ public static class DebugScreenBuilder
     /// <summary>Builds the tools; <paramref name="interfaceCanvases"/> are what the interface switch hides.</summary>
     public static Parts Build(LevelConfig config, RectTransform startScreen, IEnumerable<Canvas> interfaceCanvases)
     {
-        ConsoleBuilder.Build();
-        ConsoleHolder.StartConsole();
+        // One console for the whole session, on developer devices only.
+        if (ConsoleHolder.Current == null && TolmarkGameSaver.IsDevUser())
+        {
+            ConsoleBuilder.Build();
+            ConsoleHolder.StartConsole();
+        }
 
         var canvas = UiFactory.Canvas("Debug", DebugSortingOrder);
 
