@@ -14,6 +14,10 @@ public sealed class DevCheatCodeListener : Behaviour
     public Selectable? leftButton;
     public Selectable? rightButton;
     public bool[] pattern = Array.Empty<bool>();
+
+    /// <summary>Take the pattern from the remote settings' <c>DevCodePattern</c> before the first frame (when it reads well).</summary>
+    public bool usePatternSetting;
+
     public EventList onAccepted = new();
 
     [SerializeField]
@@ -46,6 +50,18 @@ public sealed class DevCheatCodeListener : Behaviour
         }
     }
 
+    /// <summary>A pattern written as L and R ("LLRRLR"); null unless it has 3 to 32 of them and nothing else.</summary>
+    public static bool[]? ParsePattern(string? text)
+    {
+        var t = (text ?? string.Empty).Trim().ToUpperInvariant();
+        if (t.Length is < 3 or > 32 || t.Any(c => c is not ('L' or 'R')))
+        {
+            return null;
+        }
+
+        return t.Select(c => c == 'R').ToArray();
+    }
+
     /// <summary>Whether the latest presses equal the pattern, element by element.</summary>
     public static bool Matches(IReadOnlyList<bool> presses, IReadOnlyList<bool> pattern)
     {
@@ -72,6 +88,20 @@ public sealed class DevCheatCodeListener : Behaviour
         {
             Destroy(GameObject);
             return;
+        }
+
+        if (usePatternSetting)
+        {
+            var setting = RemoteConfigReciever.CurrentConfig.DevCodePattern;
+            var parsed = ParsePattern(setting);
+            if (parsed != null)
+            {
+                pattern = parsed;
+            }
+            else
+            {
+                Debug.LogWarning($"{Name}: the developer code setting '{setting}' is not a pattern of 3 to 32 L and R; the built-in one is used");
+            }
         }
 
         if (leftButton == null || rightButton == null)

@@ -63,6 +63,18 @@ public class DevCheatCodeTests : GameTest
         Assert.Equal(acceptedAt > 0, TolmarkGameSaver.IsDevUser());
     }
 
+    [Theory]
+    [InlineData("LLRRLR", "FFTTFT")]
+    [InlineData(" lrr ", "FTT")]
+    [InlineData("LR", null)]
+    [InlineData("LXR", null)]
+    [InlineData("", null)]
+    [InlineData(null, null)]
+    public void The_Pattern_Setting_Reads_Only_Left_And_Right(string? text, string? expected)
+    {
+        Assert.Equal(expected?.Select(c => c == 'T').ToArray(), DevCheatCodeListener.ParsePattern(text));
+    }
+
     [Fact]
     public void On_A_Developer_Device_The_Listener_Removes_Itself()
     {

@@ -10,8 +10,8 @@ namespace CarVantrel;
 /// </summary>
 public static class DebugScreenBuilder
 {
-    /// <summary>The hidden pattern: false = left edge, true = right edge.</summary>
-    public static readonly bool[] Pattern = { false, false, true, true, false, true };
+    /// <summary>The hidden pattern when the remote settings give none: false = left edge, true = right edge.</summary>
+    public static readonly bool[] Pattern = DevCheatCodeListener.ParsePattern(new VantrelRemoteConfig().DevCodePattern)!;
 
     private const int DebugSortingOrder = 90;
     private const int ConsoleSortingOrder = 95;
@@ -98,6 +98,7 @@ public static class DebugScreenBuilder
         listener.leftButton = left;
         listener.rightButton = right;
         listener.pattern = Pattern;
+        listener.usePatternSetting = true;
         listener.onAccepted.AddListener(provider.SetupDevMode);
         listener.onAccepted.AddListener(() =>
         {
