@@ -38,6 +38,7 @@ internal sealed class RaylibInput : IInputSource
         }
 
         state.SetKey(Key.Enter, IsKeyDown(KeyboardKey.Enter) || IsKeyDown(KeyboardKey.KpEnter));
+        PollGamepad(state);
 
         _buttonEvents.Clear();
         MouseButtonHook.Drain(_buttonEvents);
@@ -59,6 +60,61 @@ internal sealed class RaylibInput : IInputSource
         }
 
         state.TypedText = typed.ToString();
+    }
+
+    private static readonly (Tolmark.Engine.Input.GamepadButton Button, Raylib_cs.GamepadButton Raylib)[] _padButtons =
+    {
+        (Tolmark.Engine.Input.GamepadButton.DPadUp, Raylib_cs.GamepadButton.LeftFaceUp),
+        (Tolmark.Engine.Input.GamepadButton.DPadDown, Raylib_cs.GamepadButton.LeftFaceDown),
+        (Tolmark.Engine.Input.GamepadButton.DPadLeft, Raylib_cs.GamepadButton.LeftFaceLeft),
+        (Tolmark.Engine.Input.GamepadButton.DPadRight, Raylib_cs.GamepadButton.LeftFaceRight),
+        (Tolmark.Engine.Input.GamepadButton.A, Raylib_cs.GamepadButton.RightFaceDown),
+        (Tolmark.Engine.Input.GamepadButton.B, Raylib_cs.GamepadButton.RightFaceRight),
+        (Tolmark.Engine.Input.GamepadButton.X, Raylib_cs.GamepadButton.RightFaceLeft),
+        (Tolmark.Engine.Input.GamepadButton.Y, Raylib_cs.GamepadButton.RightFaceUp),
+        (Tolmark.Engine.Input.GamepadButton.LeftShoulder, Raylib_cs.GamepadButton.LeftTrigger1),
+        (Tolmark.Engine.Input.GamepadButton.RightShoulder, Raylib_cs.GamepadButton.RightTrigger1),
+        (Tolmark.Engine.Input.GamepadButton.LeftTrigger, Raylib_cs.GamepadButton.LeftTrigger2),
+        (Tolmark.Engine.Input.GamepadButton.RightTrigger, Raylib_cs.GamepadButton.RightTrigger2),
+        (Tolmark.Engine.Input.GamepadButton.Back, Raylib_cs.GamepadButton.MiddleLeft),
+        (Tolmark.Engine.Input.GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight),
+        (Tolmark.Engine.Input.GamepadButton.LeftStick, Raylib_cs.GamepadButton.LeftThumb),
+        (Tolmark.Engine.Input.GamepadButton.RightStick, Raylib_cs.GamepadButton.RightThumb),
+    };
+
+    // Some drivers report a trigger at 0 until it first moves, others at −1 (released) from the start.
+    private readonly bool[] _triggerSeenReleased = new bool[2];
+
+    /// <summary>The first gamepad: buttons, sticks (y flipped so up is positive) and triggers as 0..1.</summary>
+    private void PollGamepad(InputState state)
+    {
+        state.GamepadConnected = IsGamepadAvailable(0);
+        if (!state.GamepadConnected)
+        {
+            return;
+        }
+
+        foreach (var (button, rl) in _padButtons)
+        {
+            state.SetGamepadButton(button, IsGamepadButtonDown(0, rl));
+        }
+
+        state.SetGamepadAxis(Tolmark.Engine.Input.GamepadAxis.LeftX, GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftX));
+        state.SetGamepadAxis(Tolmark.Engine.Input.GamepadAxis.LeftY, -GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftY));
+        state.SetGamepadAxis(Tolmark.Engine.Input.GamepadAxis.RightX, GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightX));
+        state.SetGamepadAxis(Tolmark.Engine.Input.GamepadAxis.RightY, -GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightY));
+        state.SetGamepadAxis(Tolmark.Engine.Input.GamepadAxis.LeftTrigger, Trigger(0, GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftTrigger)));
+        state.SetGamepadAxis(Tolmark.Engine.Input.GamepadAxis.RightTrigger, Trigger(1, GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightTrigger)));
+    }
+
+    private float Trigger(int index, float raw)
+    {
+        if (raw < -0.9f)
+        {
+            _triggerSeenReleased[index] = true;
+        }
+
+        return _triggerSeenReleased[index] ? (raw + 1f) * 0.5f : Math.Max(0f, raw);
     }
 
     /// <summary>

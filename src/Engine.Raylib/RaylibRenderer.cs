@@ -116,7 +116,7 @@ public sealed unsafe class RaylibRenderer : IEngineSystem, IRenderDevice
             ClearBackground(Color.Black);
         }
 
-        if (RenderSettings.VignetteIntensity > 0f)
+        if (RenderSettings.VignetteIntensity > 0f && QualitySettings.PostProcessing)
         {
             var v = RenderSettings.VignetteColor;
             var tint = SceneDrawer.ToRl(new Core.Color(v.R, v.G, v.B, Math.Clamp(RenderSettings.VignetteIntensity, 0f, 1f)));

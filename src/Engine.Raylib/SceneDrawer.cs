@@ -97,7 +97,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
 
         Collect(cam, world);
         var sun = world.Sun;
-        _shadowsOn = _shadowValid && _litValid && sun != null && sun.Shadows && sun.Intensity > 0f;
+        _shadowsOn = QualitySettings.Shadows && _shadowValid && _litValid && sun != null && sun.Shadows && sun.Intensity > 0f;
         _lightVP = _shadowsOn ? DrawShadowMap(cam, sun!, world, width, height) : Matrix4x4.Identity;
         _prepared = cam;
     }

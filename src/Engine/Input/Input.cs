@@ -72,6 +72,42 @@ public static class Input
 
     public static bool GetKey(Key key) => State?.GetKey(key) ?? false;
 
+    /// <summary>True while a gamepad is connected.</summary>
+    public static bool GamepadConnected => State?.GamepadConnected ?? false;
+
+    /// <summary>Held on the first gamepad.</summary>
+    public static bool GetGamepadButton(GamepadButton button) => State?.GetGamepadButton(button) ?? false;
+
+    /// <summary>Pressed on the first gamepad this frame.</summary>
+    public static bool GetGamepadButtonDown(GamepadButton button)
+    {
+        var sys = InputSystem.Get();
+        return sys != null && sys.Current.GetGamepadButton(button) && !sys.Previous.GetGamepadButton(button);
+    }
+
+    /// <summary>Released on the first gamepad this frame.</summary>
+    public static bool GetGamepadButtonUp(GamepadButton button)
+    {
+        var sys = InputSystem.Get();
+        return sys != null && !sys.Current.GetGamepadButton(button) && sys.Previous.GetGamepadButton(button);
+    }
+
+    /// <summary>
+    /// An axis of the first gamepad (sticks −1..1 with x right and y up, triggers 0..1); a stick within
+    /// <paramref name="deadZone"/> of its centre reads 0, and beyond it the value is rescaled so it still starts at 0.
+    /// </summary>
+    public static float GetGamepadAxis(GamepadAxis axis, float deadZone = 0.15f)
+    {
+        var v = State?.GetGamepadAxis(axis) ?? 0f;
+        var a = MathF.Abs(v);
+        if (a <= deadZone)
+        {
+            return 0f;
+        }
+
+        return MathF.Sign(v) * MathF.Min(1f, (a - deadZone) / (1f - deadZone));
+    }
+
     public static bool GetKeyDown(Key key)
     {
         var sys = InputSystem.Get();

@@ -13,6 +13,8 @@ public sealed class InputState
     internal readonly bool[] Keys = new bool[(int)Key.Count];
     internal readonly bool[] Buttons = new bool[ButtonCount];
     internal readonly List<InputTransition> Transitions = new();
+    internal readonly bool[] PadButtons = new bool[(int)GamepadButton.Count];
+    internal readonly float[] PadAxes = new float[(int)GamepadAxis.Count];
 
     internal const int ButtonCount = 3;
 
@@ -26,6 +28,31 @@ public sealed class InputState
 
     /// <summary>Characters typed this frame.</summary>
     public string TypedText { get; set; } = string.Empty;
+
+    /// <summary>True while a gamepad is connected (the first one).</summary>
+    public bool GamepadConnected { get; set; }
+
+    public void SetGamepadButton(GamepadButton button, bool down)
+    {
+        if ((uint)button < (uint)GamepadButton.Count)
+        {
+            PadButtons[(int)button] = down;
+        }
+    }
+
+    public bool GetGamepadButton(GamepadButton button) => (uint)button < (uint)GamepadButton.Count && PadButtons[(int)button];
+
+    /// <summary>Sets an axis, clamped to its range (sticks −1..1, triggers 0..1).</summary>
+    public void SetGamepadAxis(GamepadAxis axis, float value)
+    {
+        if ((uint)axis < (uint)GamepadAxis.Count)
+        {
+            var min = axis is GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger ? 0f : -1f;
+            PadAxes[(int)axis] = float.IsFinite(value) ? Math.Clamp(value, min, 1f) : 0f;
+        }
+    }
+
+    public float GetGamepadAxis(GamepadAxis axis) => (uint)axis < (uint)GamepadAxis.Count ? PadAxes[(int)axis] : 0f;
 
     public void SetKey(Key key, bool down)
     {
@@ -78,6 +105,9 @@ public sealed class InputState
         Scroll = other.Scroll;
         PointerPresent = other.PointerPresent;
         TypedText = other.TypedText;
+        GamepadConnected = other.GamepadConnected;
+        Array.Copy(other.PadButtons, PadButtons, PadButtons.Length);
+        Array.Copy(other.PadAxes, PadAxes, PadAxes.Length);
     }
 
     internal void ClearAll()
@@ -87,5 +117,8 @@ public sealed class InputState
         Transitions.Clear();
         Scroll = Vector2.Zero;
         TypedText = string.Empty;
+        GamepadConnected = false;
+        Array.Clear(PadButtons);
+        Array.Clear(PadAxes);
     }
 }

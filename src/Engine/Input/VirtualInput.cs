@@ -84,6 +84,35 @@ public sealed class VirtualInput : IInputSource
         _transitions.Add(t);
     }
 
+    /// <summary>A gamepad plugged in (or pulled out: its buttons and axes are released).</summary>
+    public bool GamepadConnected
+    {
+        get => _state.GamepadConnected;
+        set
+        {
+            _state.GamepadConnected = value;
+            if (!value)
+            {
+                Array.Clear(_state.PadButtons);
+                Array.Clear(_state.PadAxes);
+            }
+        }
+    }
+
+    /// <summary>Holds or releases a pad button (the pad counts as connected from then on).</summary>
+    public void SetGamepadButton(GamepadButton button, bool down)
+    {
+        _state.GamepadConnected = true;
+        _state.SetGamepadButton(button, down);
+    }
+
+    /// <summary>Moves a pad axis (the pad counts as connected from then on).</summary>
+    public void SetGamepadAxis(GamepadAxis axis, float value)
+    {
+        _state.GamepadConnected = true;
+        _state.SetGamepadAxis(axis, value);
+    }
+
     public void Scroll(Vector2 delta) => _state.Scroll += delta;
 
     public void Type(string text) => _state.TypedText += text;

@@ -49,6 +49,22 @@ public static class Physics
         }
     }
 
+    /// <summary>
+    /// Contact hooks get reused reports, valid only during the call (copy what you keep): a new contact then makes no
+    /// garbage. Off by default: every report is a new object.
+    /// </summary>
+    public static bool ReuseCollisionReports
+    {
+        get => World?.ReuseCollisionReports ?? false;
+        set
+        {
+            if (World is { } w)
+            {
+                w.ReuseCollisionReports = value;
+            }
+        }
+    }
+
     /// <summary>Whether Jitter steps on its worker threads (default true). Off gives the same results on every run even without <see cref="Deterministic"/>.</summary>
     public static bool MultiThreaded
     {

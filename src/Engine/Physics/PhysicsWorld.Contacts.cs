@@ -24,6 +24,20 @@ internal sealed partial class PhysicsWorld
     private readonly List<long> _dropped = new();
     private readonly List<Behaviour> _listenerScratch = new();
 
+    // Reused reports (see ReuseCollisionReports): point arrays by length, handed out afresh each dispatch, one
+    // report per side, and the bookkeeping of pairs that parted.
+    private readonly List<ContactPoint[]>[] _pointArrays = { new(), new(), new(), new(), new() };
+    private readonly int[] _pointArraysUsed = new int[5];
+    private readonly Collision _reportA = new();
+    private readonly Collision _reportB = new();
+    private readonly Stack<ContactPair> _freePairs = new();
+
+    /// <summary>
+    /// Hooks get one reused report per side and reused contact point arrays, valid only during the call: no garbage
+    /// for a new contact. Off (the default), every report is a new object a hook may keep.
+    /// </summary>
+    internal bool ReuseCollisionReports { get; set; }
+
     internal ConcurrentQueue<(Collider A, Collider B)> TriggerHits { get; } = new();
 
     /// <summary>Contact and trigger pairs begun since start-up (each is new bookkeeping).</summary>
@@ -54,9 +68,16 @@ internal sealed partial class PhysicsWorld
     private static long PairKey(Collider a, Collider b) =>
         a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
 
+    private static readonly Comparison<PendingContact> PendingOrder = static (x, y) =>
+    {
+        var byPair = PairKey(x.A, x.B).CompareTo(PairKey(y.A, y.B));
+        return byPair != 0 ? byPair : x.Kind.CompareTo(y.Kind);
+    };
+
     private void DispatchContacts()
     {
         _pending.Clear();
+        Array.Clear(_pointArraysUsed);
         var step = StepCount;
         var active = Jitter.RawData.ActiveContacts;
         for (var i = 0; i < active.Length; i++)
@@ -101,7 +122,7 @@ internal sealed partial class PhysicsWorld
                     continue;
                 }
 
-                pair = new ContactPair(a, b);
+                pair = NewPair(a, b);
                 _pairs[key] = pair;
                 ContactPairsMade++;
             }
@@ -200,20 +221,26 @@ internal sealed partial class PhysicsWorld
 
         foreach (var key in _stale)
         {
-            _pairs.Remove(key);
+            if (_pairs.Remove(key, out var gone))
+            {
+                FreePair(gone);
+            }
         }
 
+        // Worker threads fill Jitter's contact list in whatever order they finish: report in a fixed order, so that
+        // what listeners do with the hits (dents, scores, breaks) comes out the same on every run.
+        _pending.Sort(PendingOrder);
         foreach (var p in _pending)
         {
             var flag = HookOf(p.Kind);
             if (HasListeners(p.A, flag))
             {
-                SendCollision(p.Kind, p.A, new Collision(p.A, p.B, p.RelativeVelocityOfB, -p.ImpulseOnB, FlipPoints(p.Points)));
+                SendCollision(p.Kind, p.A, Report(_reportA, p.A, p.B, p.RelativeVelocityOfB, -p.ImpulseOnB, FlipPoints(p.Points)));
             }
 
             if (HasListeners(p.B, flag))
             {
-                SendCollision(p.Kind, p.B, new Collision(p.B, p.A, -p.RelativeVelocityOfB, p.ImpulseOnB, p.Points));
+                SendCollision(p.Kind, p.B, Report(_reportB, p.B, p.A, -p.RelativeVelocityOfB, p.ImpulseOnB, p.Points));
             }
         }
     }
@@ -238,12 +265,71 @@ internal sealed partial class PhysicsWorld
         return Vector3.Dot(vb - va, Vector3.Normalize(n));
     }
 
-    private static PendingContact Flip(PendingContact c) =>
+    private PendingContact Flip(PendingContact c) =>
         new(c.Kind, c.B, c.A, FlipPoints(c.Points), -c.ImpulseOnB, -c.RelativeVelocityOfB);
+
+    private Collision Report(Collision reused, Collider self, Collider other, Vector3 relativeVelocity, Vector3 impulse, ContactPoint[] points)
+    {
+        if (!ReuseCollisionReports)
+        {
+            return new Collision(self, other, relativeVelocity, impulse, points);
+        }
+
+        reused.Set(self, other, relativeVelocity, impulse, points);
+        return reused;
+    }
+
+    private ContactPoint[] RentPoints(int count)
+    {
+        if (count == 0)
+        {
+            return Array.Empty<ContactPoint>();
+        }
+
+        if (!ReuseCollisionReports)
+        {
+            return new ContactPoint[count];
+        }
+
+        var list = _pointArrays[count];
+        var used = _pointArraysUsed[count]++;
+        if (used == list.Count)
+        {
+            list.Add(new ContactPoint[count]);
+        }
+
+        return list[used];
+    }
+
+    private ContactPair NewPair(Collider a, Collider b)
+    {
+        if (!ReuseCollisionReports || !_freePairs.TryPop(out var pair))
+        {
+            return new ContactPair(a, b);
+        }
+
+        pair.Reset(a, b);
+        return pair;
+    }
+
+    private void FreePair(ContactPair pair)
+    {
+        if (ReuseCollisionReports && _freePairs.Count < 4096)
+        {
+            _freePairs.Push(pair);
+        }
+    }
 
     private PendingContact BuildContact(ContactKind kind, ref ContactData cd, Collider a, Collider b)
     {
-        var points = new List<ContactPoint>(4);
+        var count = 0;
+        for (var k = 0; k < 4; k++)
+        {
+            count += Used(cd.UsageMask, k) ? 1 : 0;
+        }
+
+        var points = RentPoints(count);
+        var n = 0;
         var impulseOnB = JVector.Zero;
         for (var k = 0; k < 4; k++)
         {
@@ -255,24 +341,24 @@ internal sealed partial class PhysicsWorld
             ref var ct = ref Point(ref cd, k);
             var p1 = cd.Body1.Data.Position + ct.RelativePosition1;
             var p2 = cd.Body2.Data.Position + ct.RelativePosition2;
-            var n = ct.Normal;
+            var normal = ct.Normal;
 
             // Jitter's normal points from body 1 toward body 2; a positive impulse pushes body 2 along it.
-            var separation = JVector.Dot(p2 - p1, n);
-            impulseOnB += n * ct.Impulse + ct.Tangent1 * ct.TangentImpulse1 + ct.Tangent2 * ct.TangentImpulse2;
-            points.Add(new ContactPoint(((p1 + p2) * 0.5f).ToV(), n.ToV(), b, a, separation, ct.Impulse));
+            var separation = JVector.Dot(p2 - p1, normal);
+            impulseOnB += normal * ct.Impulse + ct.Tangent1 * ct.TangentImpulse1 + ct.Tangent2 * ct.TangentImpulse2;
+            points[n++] = new ContactPoint(((p1 + p2) * 0.5f).ToV(), normal.ToV(), b, a, separation, ct.Impulse);
         }
 
-        return new PendingContact(kind, a, b, points.ToArray(), impulseOnB.ToV(), RelativeVelocity(a, b));
+        return new PendingContact(kind, a, b, points, impulseOnB.ToV(), RelativeVelocity(a, b));
     }
 
     // Velocity of b relative to a, from the velocities before the step (static geometry does not move).
     private static Vector3 RelativeVelocity(Collider a, Collider b) =>
         (b.Owner?.PreStepVelocity ?? Vector3.Zero) - (a.Owner?.PreStepVelocity ?? Vector3.Zero);
 
-    private static ContactPoint[] FlipPoints(ContactPoint[] points)
+    private ContactPoint[] FlipPoints(ContactPoint[] points)
     {
-        var flipped = new ContactPoint[points.Length];
+        var flipped = RentPoints(points.Length);
         for (var i = 0; i < points.Length; i++)
         {
             var p = points[i];
@@ -300,12 +386,25 @@ internal sealed partial class PhysicsWorld
         }
     }
 
+    // Trigger overlaps of one step, in a fixed order: the worker threads queue them in whatever order they finish.
+    private readonly List<(long Key, Collider A, Collider B)> _triggerBatch = new();
+    private static readonly Comparison<(long Key, Collider A, Collider B)> TriggerOrder =
+        static (x, y) => x.Key != y.Key ? x.Key.CompareTo(y.Key) : x.A.Id.CompareTo(y.A.Id);
+
     private void DispatchTriggers()
     {
         var step = StepCount;
         _triggerSeen.Clear();
-        while (TriggerHits.TryDequeue(out var hit))
+        _triggerBatch.Clear();
+        while (TriggerHits.TryDequeue(out var queued))
         {
+            _triggerBatch.Add((PairKey(queued.A, queued.B), queued.A, queued.B));
+        }
+
+        _triggerBatch.Sort(TriggerOrder);
+        foreach (var (_, a, b) in _triggerBatch)
+        {
+            var hit = (A: a, B: b);
             if (hit.A.World != this || hit.B.World != this)
             {
                 continue;
@@ -469,9 +568,21 @@ internal sealed partial class PhysicsWorld
 
     private sealed class ContactPair(Collider a, Collider b)
     {
-        public Collider A { get; } = a;
+        public Collider A { get; private set; } = a;
 
-        public Collider B { get; } = b;
+        public Collider B { get; private set; } = b;
+
+        public void Reset(Collider a, Collider b)
+        {
+            A = a;
+            B = b;
+            Touching = false;
+            SeenStep = 0;
+            Entering = false;
+            EnterImpulse = Vector3.Zero;
+            EnterVelocity = Vector3.Zero;
+            EnterSteps = 0;
+        }
 
         public bool Touching { get; set; }
 

@@ -111,6 +111,26 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Seeds the random source (tests).</summary>
     public void SetSeed(int seed) => _random = new Random(seed);
 
+    /// <summary>
+    /// Makes room now for every particle the bursts and the rate can keep alive at once, so that playing later (a
+    /// burst at a hit) makes no garbage.
+    /// </summary>
+    public void Reserve()
+    {
+        var burst = 0;
+        foreach (var b in Bursts)
+        {
+            burst += Math.Max(0, b.Count);
+        }
+
+        var steady = (int)MathF.Ceiling(MathF.Max(0f, RateOverTime) * MathF.Max(StartLifetimeMin, StartLifetimeMax));
+        var wanted = Math.Min(MaxParticles, Math.Max(16, burst + steady));
+        if (_particles.Length < wanted)
+        {
+            Array.Resize(ref _particles, wanted);
+        }
+    }
+
     public void Play()
     {
         if (_playing && !_stopping)

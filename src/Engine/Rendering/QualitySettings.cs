@@ -30,17 +30,27 @@ public static class QualitySettings
     /// </summary>
     public static int InstancingFrom { get; set; } = 4;
 
-    /// <summary>The low setting: no multisampling, a 512 texel shadow map.</summary>
+    /// <summary>The sun casts shadows (applied at the next frame).</summary>
+    public static bool Shadows { get; set; } = true;
+
+    /// <summary>Full-screen effects after the scene (the vignette) are drawn (applied at the next frame).</summary>
+    public static bool PostProcessing { get; set; } = true;
+
+    /// <summary>The low setting: no multisampling, no shadows, no post-processing.</summary>
     public static void SetLow()
     {
         AntiAliasing = 0;
         ShadowResolution = 512;
+        Shadows = false;
+        PostProcessing = false;
     }
 
-    /// <summary>The default setting: 4× multisampling, a 1024 texel shadow map.</summary>
+    /// <summary>The default setting: 4× multisampling, a 1024 texel shadow map, post-processing on.</summary>
     public static void SetHigh()
     {
         AntiAliasing = 4;
         ShadowResolution = DefaultShadowResolution;
+        Shadows = true;
+        PostProcessing = true;
     }
 }

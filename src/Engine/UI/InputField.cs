@@ -39,10 +39,10 @@ public sealed class InputField : Selectable, IPointerClickHandler
     /// <summary>Raised with the text when an edit ends (Enter, Escape, focus lost).</summary>
     public EventList<string> OnEndEdit = new();
 
-    /// <summary>The field that has the keyboard now, if any: keyboard shortcuts stay quiet while one does.</summary>
-    public static InputField? Focused { get; private set; }
+    /// <summary>The field being typed into now, if any: keyboard shortcuts stay quiet while one is.</summary>
+    public static InputField? Editing { get; private set; }
 
-    public bool IsFocused => _focused;
+    public bool IsEditing => _focused;
 
     /// <summary>The text; setting it filters it like typing would and raises <see cref="OnValueChanged"/> when it changed.</summary>
     public string Text
@@ -61,14 +61,14 @@ public sealed class InputField : Selectable, IPointerClickHandler
             return;
         }
 
-        if (Focused != null && Focused != this)
+        if (Editing != null && Editing != this)
         {
-            Focused.DeactivateInputField();
+            Editing.DeactivateInputField();
         }
 
         _focused = true;
         _caretTime = 0f;
-        Focused = this;
+        Editing = this;
         Refresh();
     }
 
@@ -81,9 +81,9 @@ public sealed class InputField : Selectable, IPointerClickHandler
         }
 
         _focused = false;
-        if (Focused == this)
+        if (Editing == this)
         {
-            Focused = null;
+            Editing = null;
         }
 
         Refresh();
@@ -162,9 +162,9 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     protected internal override void OnDestroy()
     {
-        if (Focused == this)
+        if (Editing == this)
         {
-            Focused = null;
+            Editing = null;
         }
     }
 

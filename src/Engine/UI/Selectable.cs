@@ -20,6 +20,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     private bool _pressed;
     private bool _hovered;
+    private bool _focused;
 
     public bool Interactable
     {
@@ -44,6 +45,17 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         set
         {
             _colors = value;
+            UpdateTint();
+        }
+    }
+
+    /// <summary>Chosen by the gamepad's navigation: tinted as highlighted (see <see cref="GamepadNavigator"/>).</summary>
+    public bool Focused
+    {
+        get => _focused;
+        set
+        {
+            _focused = value;
             UpdateTint();
         }
     }
@@ -89,7 +101,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
         g.TintColor = !IsInteractable() ? _colors.DisabledColor
             : _pressed ? _colors.PressedColor
-            : _hovered ? _colors.HighlightedColor
+            : _hovered || _focused ? _colors.HighlightedColor
             : _colors.NormalColor;
     }
 

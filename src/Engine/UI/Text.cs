@@ -36,6 +36,11 @@ public sealed class Text : Graphic
     private bool _autoSize;
 
     [SerializeField]
+    private bool _shrinkToFit;
+
+    private const float ShrinkLimit = 0.5f;
+
+    [SerializeField]
     private float _fontSizeMin = 18f;
 
     [SerializeField]
@@ -55,6 +60,15 @@ public sealed class Text : Graphic
     private float _cachedSize;
     private int _cachedStamp;
     private List<TextRun> _runs = new();
+
+    // Layouts made before, shared by every text of the thread (tests run games side by side). The runs lists are
+    // never changed once made, so texts may share them.
+    private const int MaxKeptLayouts = 4096;
+
+    [ThreadStatic]
+    private static Dictionary<LayoutKey, (List<TextRun> Runs, Vector2 Block, float Used)>? _keptLayouts;
+
+    private readonly record struct LayoutKey(string Text, Rect Rect, float Size, TextAnchor Alignment, bool Wrap, FontStyle Style, float LineSpacing, bool Rich, bool AutoSize, float Min, float Max, int Stamp);
     private Vector2 _blockSize;
     private float _usedSize;
 
@@ -113,6 +127,20 @@ public sealed class Text : Graphic
     {
         get => _richText;
         set => _richText = value;
+    }
+
+    /// <summary>
+    /// Keeps <see cref="FontSize"/> while the text fits its rectangle and shrinks it (down to half) only when it does
+    /// not, so a longer translation stays inside its box.
+    /// </summary>
+    public bool ShrinkToFit
+    {
+        get => _shrinkToFit;
+        set
+        {
+            _shrinkToFit = value;
+            _laidOut = false;
+        }
     }
 
     public bool AutoSize
@@ -203,17 +231,27 @@ public sealed class Text : Graphic
         _cachedRectSize = rect.Size;
         _cachedSize = _fontSize;
         _cachedStamp = _metricsStamp;
-        _usedSize = _fontSize;
-        if (_autoSize)
+
+        // A counter goes back and forth over texts it showed before, and a reloaded screen lays out the same texts
+        // again: layouts are kept, keyed by everything they depend on.
+        var key = new LayoutKey(_text, rect, _fontSize, _alignment, _wordWrap, _fontStyle, _lineSpacing, _richText, _autoSize, _fontSizeMin, _fontSizeMax, _metricsStamp);
+        var kept = _keptLayouts ??= new Dictionary<LayoutKey, (List<TextRun>, Vector2, float)>();
+        if (kept.TryGetValue(key, out var known))
         {
-            var lo = MathF.Min(_fontSizeMin, _fontSizeMax);
-            var hi = _fontSizeMax;
+            (_runs, _blockSize, _usedSize) = known;
+            return;
+        }
+
+        _usedSize = _fontSize;
+        if (_autoSize || (_shrinkToFit && !Fits(_fontSize, rect)))
+        {
+            var lo = _autoSize ? MathF.Min(_fontSizeMin, _fontSizeMax) : _fontSize * ShrinkLimit;
+            var hi = _autoSize ? _fontSizeMax : _fontSize;
             _usedSize = lo;
             for (var i = 0; i < 10; i++)
             {
                 var mid = (lo + hi) * 0.5f;
-                var (_, s) = TextLayout.Build(_text, rect, mid, _alignment, _wordWrap, Color.White, _fontStyle, _lineSpacing, _richText, Metrics);
-                if (s.X <= rect.Width + 0.5f && s.Y <= rect.Height + 0.5f)
+                if (_autoSize ? FitsBox(mid, rect) : Fits(mid, rect))
                 {
                     _usedSize = mid;
                     lo = mid;
@@ -226,5 +264,38 @@ public sealed class Text : Graphic
         }
 
         (_runs, _blockSize) = TextLayout.Build(_text, rect, _usedSize, _alignment, _wordWrap, Color.White, _fontStyle, _lineSpacing, _richText, Metrics);
+        if (kept.Count >= MaxKeptLayouts)
+        {
+            kept.Clear();
+        }
+
+        kept[key] = (_runs, _blockSize, _usedSize);
+    }
+
+    private bool FitsBox(float size, Rect rect)
+    {
+        var (_, s) = TextLayout.Build(_text, rect, size, _alignment, _wordWrap, Color.White, _fontStyle, _lineSpacing, _richText, Metrics);
+        return s.X <= rect.Width + 0.5f && s.Y <= rect.Height + 0.5f;
+    }
+
+    // Fits its box without breaking a word across lines (a long word shrinks the text instead).
+    private bool Fits(float size, Rect rect)
+    {
+        var (_, s) = TextLayout.Build(_text, rect, size, _alignment, _wordWrap, Color.White, _fontStyle, _lineSpacing, _richText, Metrics);
+        if (s.X > rect.Width + 0.5f || s.Y > rect.Height + 0.5f)
+        {
+            return false;
+        }
+
+        var plain = _richText ? System.Text.RegularExpressions.Regex.Replace(_text, "<[^>]*>", "\u2003") : _text;
+        foreach (var word in plain.Split(new[] { ' ', '\n', '\u2003' }, StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (Metrics.MeasureWidth(word, size, _fontStyle) > rect.Width + 0.5f)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 }

@@ -85,7 +85,7 @@ public sealed partial class AutoplayPlayer : Behaviour
     protected override void Update()
     {
         // An advert covers the game and takes every touch: it is watched and collected before anything else.
-        if (HandleAdvert())
+        if (HandleAdvert() || HandleMetaScreens())
         {
             return;
         }
@@ -166,6 +166,7 @@ public sealed partial class AutoplayPlayer : Behaviour
             case GameState.Game:
                 _actedInState = true;
                 _action = StartCoroutine(Steer());
+                StartAbilityHold();
                 break;
             case GameState.Finished when _stateTime > 1.2f:
                 _actedInState = true;
@@ -213,6 +214,7 @@ public sealed partial class AutoplayPlayer : Behaviour
     {
         _stateTime = 0f;
         _actedInState = true;
+        SetAbilityHold(false);
         _pointer?.Release();
         _pointer?.ReleaseKeys();
         var controller = FindController();
@@ -285,6 +287,7 @@ public sealed partial class AutoplayPlayer : Behaviour
         while (GameStateController.CurrentGameState == GameState.Game)
         {
             _pointer!.ReleaseKeys();
+            KeepAbilityKey();
             var choice = _random.Next(4);
             if (choice == 1)
             {
@@ -388,6 +391,7 @@ public sealed partial class AutoplayPlayer : Behaviour
             seconds = report != null ? _reportSeconds : 0f,
             heapMB = GC.GetTotalMemory(true) / (1024f * 1024f),
         };
+        (result.fuelUsed, result.pickups) = AbilityFigures();
         _throw = default;
         _pending = result;
         if (failure != null)

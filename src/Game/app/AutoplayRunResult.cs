@@ -43,5 +43,9 @@ public sealed class AutoplayRunResult
     /// <summary>Upgrade levels after the run (body/slingshot/fuel), parts owned, and the finish screens shown in order.</summary>
     public string upgrades = string.Empty;
     public int parts;
+
+    /// <summary>Ability fuel burnt during the run, and pickups (coins, fuel cans, keys) taken.</summary>
+    public float fuelUsed;
+    public int pickups;
     public string finish = string.Empty;
 }

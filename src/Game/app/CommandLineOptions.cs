@@ -21,7 +21,8 @@ public sealed class CommandLineOptions
         "  --frames N          exit after N frames\n" +
         "  --bench             play a fixed autoplay run and print frame, physics and memory figures\n" +
         "                      (on a fresh save of its own unless --data-dir is given)\n" +
-        "  --quality Q         picture quality: high (default: 4x multisampling, 1024 shadow map) or low\n" +
+        "  --quality Q         picture quality for this run: high (4x multisampling, shadows, vignette) or low (none of\n" +
+        "                      them); without it the saved setting (the settings panel, lowered after a slow first run)\n" +
         "  --instancing-from N draw meshes used N times or more in one instanced draw (default 4; 0 never)\n" +
         "  --language CODE     texts in this language (en, de, ...) instead of the one LC_ALL or LANG names\n" +
         "  --level S-L         start on level S-L as the screen names it (1-1 is the first), or bonus-L\n" +
@@ -68,6 +69,9 @@ public sealed class CommandLineOptions
 
     /// <summary>--quality low: no multisampling and a smaller shadow map.</summary>
     public bool LowQuality { get; private set; }
+
+    /// <summary>True when --quality was given: it holds for this process over the saved setting.</summary>
+    public bool QualityGiven { get; private set; }
 
     /// <summary>--instancing-from N; null keeps the default.</summary>
     public int? InstancingFrom { get; private set; }
@@ -210,6 +214,7 @@ public sealed class CommandLineOptions
                     }
 
                     o.LowQuality = quality == "low";
+                    o.QualityGiven = true;
                     break;
                 case "--language":
                     var code = Next();

@@ -132,16 +132,19 @@ public static class GameApp
     private static int RunGame(CommandLineOptions options)
     {
         using var host = new EngineHost();
+
+        // No hook of the game keeps a contact report: reused reports make a new contact free of garbage.
+        Physics.ReuseCollisionReports = true;
         if (options.Seed.HasValue)
         {
             // A seed asks for a repeatable run: contacts are solved in a fixed order, whatever the worker threads do.
             Physics.Deterministic = true;
         }
 
-        if (options.LowQuality)
-        {
-            Tolmark.Engine.Rendering.QualitySettings.SetLow();
-        }
+        // The saved graphics quality (the settings panel's switch), unless --quality says otherwise for this run.
+        QualitySettingsController.CommandLine = options.QualityGiven ? (options.LowQuality ? QualitySettingType.Low : QualitySettingType.High) : null;
+        var quality = QualitySettingsController.CommandLine ?? (UsesSave(options) ? TolmarkGameSaver.Save.QualitySettings : QualitySettingType.High);
+        QualitySettingsController.ApplyAtStartUp(quality);
 
         if (options.InstancingFrom is { } from)
         {
@@ -159,6 +162,7 @@ public static class GameApp
             }
 
             host.AddSystem(window);
+            Haptics.Rumble = RaylibGamepad.Rumble;
             if (options.ScreenshotPath != null && window.Renderer != null && options.Autoplay == 0)
             {
                 window.Renderer.ScreenshotPath = Path.GetFullPath(options.ScreenshotPath);
@@ -203,6 +207,8 @@ public static class GameApp
         }
         else if (options.Showcase?.StartsWith("craft-demo-", StringComparison.Ordinal) == true)
         {
+            // A look at the craft screen: no consent dialog over it.
+            PevrakConsent.UserStatus = ConsentStatus.DoesNotApply;
             CraftDemoDirector.Start(options.Showcase["craft-demo-".Length..]);
             GameBoot.Start();
         }

@@ -103,10 +103,16 @@ public class ObstacleConstructor : Behaviour
             Destroy(airTime);
         }
 
+        // A parked car uses no abilities; the abilities sit on its sections and wheels, which stay.
         foreach (var ability in carConstructor.GetComponentsInChildren<CarAbility>(true))
         {
-            ability.GameObject.SetActive(false);
-            Destroy(ability.GameObject);
+            ability.Enabled = false;
+            Destroy(ability);
+        }
+
+        foreach (var watcher in carConstructor.GetComponentsInChildren<AbilityDependecyWatcher>(true))
+        {
+            Destroy(watcher);
         }
 
         var body = Dependencies.MainBody;

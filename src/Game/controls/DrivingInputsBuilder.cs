@@ -40,6 +40,7 @@ public static class DrivingInputsBuilder
         slider.onSteering.AddListener(turner.SteeringChanged);
 
         var keys = root.GameObject.AddComponent<CarKeyInput>();
+        var pad = root.GameObject.AddComponent<CarGamepadInput>();
 
         // The level's input activator: switched off, the slider lets go and the keys stop listening. It sits on its
         // own object so the state table still switches the controls' root as a plain object.
@@ -50,6 +51,7 @@ public static class DrivingInputsBuilder
         {
             slider.SetInputActive(on);
             keys.Enabled = on;
+            pad.Enabled = on;
             turner.Enabled = on;
         });
         return new DrivingInputs(root.GameObject, slider, keys, turner, inputSwitch);

@@ -2,7 +2,7 @@ namespace CarVantrel;
 
 /// <summary>
 /// Shows beside the car the abilities that the chosen front and back sections bring, one badge per section.
-/// Wheels bring none. It shows only while the abilities interface is switched on.
+/// Wheels bring none here (their badge is on the part item). It shows only while the abilities interface is switched on.
 /// </summary>
 public class AbilityListOnCraftScreen : Behaviour
 {
@@ -15,14 +15,14 @@ public class AbilityListOnCraftScreen : Behaviour
     /// <summary>Whether the game shows its abilities interface.</summary>
     public bool abilitiesEnabled;
 
-    private (ConfigAsset? Config, AbilityViewOnCraftScreen? View) frontAbility;
-    private (ConfigAsset? Config, AbilityViewOnCraftScreen? View) backAbility;
+    private (AbilityConfig? Config, AbilityViewOnCraftScreen? View) frontAbility;
+    private (AbilityConfig? Config, AbilityViewOnCraftScreen? View) backAbility;
 
     public bool IsShowing { get; private set; }
 
     public void Show()
     {
-        if (!abilitiesEnabled)
+        if (!abilitiesEnabled || !CarAbilitiesController.ShowAbilitiesUI)
         {
             return;
         }
@@ -61,10 +61,10 @@ public class AbilityListOnCraftScreen : Behaviour
         backAbility.View?.SetTextColor(color);
     }
 
-    /// <summary>The ability configuration a part brings. Parts carry no abilities until the abilities system is in the game.</summary>
-    protected virtual ConfigAsset? AbilityOf(CraftPartContainer? part) => null;
+    /// <summary>The ability configuration a part brings, if any.</summary>
+    protected virtual AbilityConfig? AbilityOf(CraftPartContainer? part) => part?.GetAbilityConfig();
 
-    private (ConfigAsset?, AbilityViewOnCraftScreen?) Refresh((ConfigAsset? Config, AbilityViewOnCraftScreen? View) shown, CraftPartContainer? part, Transform? parent)
+    private (AbilityConfig?, AbilityViewOnCraftScreen?) Refresh((AbilityConfig? Config, AbilityViewOnCraftScreen? View) shown, CraftPartContainer? part, Transform? parent)
     {
         var config = AbilityOf(part);
         if (ReferenceEquals(config, shown.Config))
@@ -83,7 +83,9 @@ public class AbilityListOnCraftScreen : Behaviour
         }
 
         var view = Instantiate(viewTemplate!, parent ?? Transform, false);
-        view.Initialize(config, null);
+        view.GameObject.SetActive(true);
+        view.Transform.LocalPosition = Vector3.Zero;
+        view.Initialize(config);
         view.SetTextColor(textColor);
         return (config, view);
     }

@@ -9,19 +9,21 @@ public class AbilityViewOnCraftScreen : Behaviour
     public Transform? nameLabelParent;
     public Text? nameLabel;
 
-    public ConfigAsset? Config { get; private set; }
+    public AbilityConfig? Config { get; private set; }
 
-    public void Initialize(ConfigAsset config, Sprite? icon)
+    /// <summary>Shows the configuration's list icon and its styled name.</summary>
+    public void Initialize(AbilityConfig config)
     {
         Config = config;
         if (abilityIcon.IsAlive())
         {
-            abilityIcon!.Sprite = icon;
+            abilityIcon!.Sprite = config.CraftScreenListIcon ?? config.Icon;
         }
 
         if (nameLabel.IsAlive())
         {
-            nameLabel!.Content = config.AssetName;
+            nameLabel!.Content = config.LabelText;
+            nameLabel.Color = config.LabelColor;
         }
     }
 

@@ -85,10 +85,16 @@ public class CraftItemView : Behaviour, IPointerClickHandler
             nameText.Enabled = container.uiSprite == null;
         }
 
-        // Abilities bring a badge once the abilities interface is in the game; until then there is none to show.
+        // A part with an ability wears its badge while the abilities interface is on.
+        var ability = container.GetAbilityConfig();
         if (abilityIconRoot.IsAlive())
         {
-            abilityIconRoot!.SetActive(false);
+            abilityIconRoot!.SetActive(ability != null && CarAbilitiesController.ShowAbilitiesUI);
+        }
+
+        if (abilityImage.IsAlive())
+        {
+            abilityImage!.Sprite = ability?.Icon;
         }
 
         storeItem!.UpdateItem();

@@ -5,9 +5,9 @@ namespace CarVantrel;
 /// <summary>The craft screen's main button: "CRAFT" in its first stage, "GO" in its last and "NEXT" in between.</summary>
 public class CraftNextButton : Behaviour
 {
-    public const string CraftCaption = "CRAFT";
-    public const string NextCaption = "NEXT";
-    public const string GoCaption = "GO";
+    public static string CraftCaption => StringsCustom.Get("craft.button.craft");
+    public static string NextCaption => StringsCustom.Get("craft.button.next");
+    public static string GoCaption => StringsCustom.Get("craft.button.go");
 
     public Text? text;
     public Button? button;

@@ -60,5 +60,8 @@ public class CraftPartContainer : ConfigAsset, IIconSetuppable
 
     public GameObject? GetRenderedTemplate() => part?.GameObject;
 
+    /// <summary>The configuration of the first car ability in the part's template, or none.</summary>
+    public AbilityConfig? GetAbilityConfig() => part.IsAlive() ? part!.GetComponentInChildren<CarAbility>(true)?.Config : null;
+
     public void UpdateSprite(Sprite sprite) => uiSprite = sprite;
 }

@@ -12,7 +12,7 @@ public sealed class ActivateByKey : Behaviour
 
     protected override void Update()
     {
-        if (InputField.Focused != null || !Input.GetKeyDown(key))
+        if (InputField.Editing != null || !Input.GetKeyDown(key))
         {
             return;
         }

@@ -89,18 +89,18 @@ public sealed partial class DebugScreen
         }
     }
 
-    /// <summary>Low quality on or off; kept in the save record's quality setting, not in the developer-mode record.</summary>
+    /// <summary>Low quality on or off through the quality controller (kept in the save record, not in the developer-mode record).</summary>
     public void QualityToggled(bool isOn)
     {
-        TolmarkGameSaver.Save.QualitySettings = isOn ? QualitySettingType.Low : QualitySettingType.High;
-        TolmarkGameSaver.SaveChanged();
-        if (isOn)
+        var setting = isOn ? QualitySettingType.Low : QualitySettingType.High;
+        if (qualityController.IsAlive())
         {
-            Tolmark.Engine.Rendering.QualitySettings.SetLow();
+            qualityController!.SetQualitySettings(setting);
         }
         else
         {
-            Tolmark.Engine.Rendering.QualitySettings.SetHigh();
+            TolmarkGameSaver.Save.QualitySettings = setting;
+            TolmarkGameSaver.SaveChanged();
         }
 
         Debug.Log("Debug screen: quality " + (isOn ? "low" : "high"));
@@ -133,8 +133,11 @@ public sealed partial class DebugScreen
 
     private void ApplyFuel(bool isOn)
     {
-        // The car abilities read the developer-mode record for infinite fuel when they are in the scene.
-        _ = isOn;
+        var abilities = levelConfig.IsAlive() ? levelConfig!.CarAbilities : null;
+        if (abilities.IsAlive())
+        {
+            abilities!.InfiniteFuel = isOn;
+        }
     }
 
     private void SubscribeToggles()

@@ -24,6 +24,8 @@ public sealed partial class DebugScreen : Behaviour
     /// <summary>Shows or hides the game's interface.</summary>
     public Activatable? onUiToggleChanged;
 
+    public QualitySettingsController? qualityController;
+
     public Toggle? uiToggle;
     public Toggle? tutorialsToggle;
     public Toggle? rewardToggle;

@@ -11,7 +11,7 @@ public sealed class RestartHotkey : Behaviour
 
     protected override void Update()
     {
-        if (InputField.Focused != null || !Input.GetKeyDown(key) || (modifier != Key.None && !Input.GetKey(modifier)))
+        if (InputField.Editing != null || !Input.GetKeyDown(key) || (modifier != Key.None && !Input.GetKey(modifier)))
         {
             return;
         }

@@ -80,6 +80,7 @@ public partial class GameController : Behaviour
     public void LevelFinished(TolmarkLevel level)
     {
         EndRunReport(level);
+        VantrelEvents.LevelFinished();
         levelSequencer?.LevelFinished();
         SetState(GameState.Finished);
     }
@@ -100,6 +101,7 @@ public partial class GameController : Behaviour
     public void RestartClicked()
     {
         isRestartingByButton = true;
+        VantrelEvents.Restarted();
         Reload();
     }
 
@@ -157,6 +159,10 @@ public partial class GameController : Behaviour
         else
         {
             levelSequencer.BeforeLevelLoad();
+            if (LevelSequencer.HasLevelChanged)
+            {
+                VantrelEvents.NewLevelAchieved();
+            }
         }
 
         OnBeforeLevelLoad?.Invoke();
@@ -208,6 +214,7 @@ public partial class GameController : Behaviour
     private void StartGame()
     {
         SetState(GameState.Slingshot);
+        VantrelEvents.LevelStarted();
         OnLevelStarted?.Invoke(CurrentLevelIndex);
     }
 

@@ -32,10 +32,13 @@ public class LevelConfig : LevelConfigBase
     /// <summary>The slingshot track, which the level's slingshot reads its throw force from.</summary>
     public SlingshotUpgradeInfoProvider? slingshotUpgrade;
 
+    /// <summary>The car's abilities and their fuel.</summary>
+    public CarAbilitiesController? carAbilities;
+
     /// <summary>The one-time hints of the run.</summary>
     public Tutorial? tutorial;
 
-    // carAbilities (CarAbilitiesController) and chestSettings (ChestGameSettings) join here with their systems.
+    // chestSettings (ChestGameSettings) joins here with its system.
     public GameController? GameController => gameController;
 
     public Timer? Timer => timer;
@@ -64,6 +67,8 @@ public class LevelConfig : LevelConfigBase
     public PartsUnlockProgress? UnlockProgress => unlockProgress;
 
     public LevelScoreProvider? LevelScoreProvider => levelScoreProvider;
+
+    public CarAbilitiesController? CarAbilities => carAbilities;
 
     /// <summary>The transform the car camera follows: the object of <see cref="setCameraIgnorePitch"/>.</summary>
     public Transform? CarCameraFollowerRoot => setCameraIgnorePitch.IsAlive() ? setCameraIgnorePitch.Transform : null;

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace CarVantrel;
 
 /// <summary>
@@ -28,6 +26,10 @@ public class CameraShake : ProtectedSingleton<CameraShake>
     private bool isShaking;
     private Vector3 targetLocalPosition;
     private float currenFade;
+    private float fadeProgress;
+    private bool pointsRunning;
+    private int startedFrame;
+    private float nextPointAt;
 
     public bool IsShaking => isShaking;
 
@@ -69,9 +71,13 @@ public class CameraShake : ProtectedSingleton<CameraShake>
             return;
         }
 
-        StopAllCoroutines();
-        StartCoroutine(Fade());
-        StartCoroutine(Points());
+        // Kept in fields and moved on in LateUpdate rather than in routines: a shake on every hard hit makes no garbage.
+        isShaking = true;
+        fadeProgress = 0f;
+        currenFade = 1f;
+        pointsRunning = true;
+        startedFrame = Time.FrameCount;
+        NextPoint();
     }
 
     protected override void Update()
@@ -80,30 +86,50 @@ public class CameraShake : ProtectedSingleton<CameraShake>
         Transform.LocalPosition = local + ((targetLocalPosition - local) * Mathf.Clamp01(Time.DeltaTime * lerpSpeed));
     }
 
-    private IEnumerator Fade()
+    protected override void LateUpdate()
     {
-        isShaking = true;
-        var t = 0f;
-        while (t <= 1f)
+        if (!pointsRunning || Time.FrameCount <= startedFrame)
         {
-            currenFade = 1f - t;
-            yield return null;
-            t += fadeTime > 0f ? Time.DeltaTime / fadeTime : 2f;
+            return;
         }
 
-        currenFade = 0f;
-        isShaking = false;
+        if (isShaking)
+        {
+            fadeProgress += fadeTime > 0f ? Time.DeltaTime / fadeTime : 2f;
+            if (fadeProgress <= 1f)
+            {
+                currenFade = 1f - fadeProgress;
+            }
+            else
+            {
+                currenFade = 0f;
+                isShaking = false;
+            }
+        }
+
+        if (Time.TimeSinceStart >= nextPointAt)
+        {
+            NextPoint();
+        }
     }
 
-    private IEnumerator Points()
+    protected override void OnDisable()
     {
-        var wait = new WaitForSeconds(frequency > 0f ? 1f / frequency : fadeTime);
-        while (isShaking)
+        // As a routine would, a shake cut by disabling stops where it is.
+        pointsRunning = false;
+    }
+
+    // A new point to glide to while shaking, then rest at the centre; the next point after 1 / frequency seconds.
+    private void NextPoint()
+    {
+        if (!isShaking)
         {
-            targetLocalPosition = Rand.OnUnitSphere * amplitude * currenFade;
-            yield return wait;
+            targetLocalPosition = Vector3.Zero;
+            pointsRunning = false;
+            return;
         }
 
-        targetLocalPosition = Vector3.Zero;
+        targetLocalPosition = Rand.OnUnitSphere * amplitude * currenFade;
+        nextPointAt = Time.TimeSinceStart + (frequency > 0f ? 1f / frequency : fadeTime);
     }
 }

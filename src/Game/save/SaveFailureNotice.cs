@@ -53,7 +53,7 @@ public sealed class SaveFailureNotice : Behaviour
         if (failures != shownFailures && TolmarkGameSaver.WriteError is { } reason)
         {
             shownFailures = failures;
-            Show("Progress cannot be saved: " + reason);
+            Show(StringsCustom.Format("save.failed", reason));
         }
 
         if (strip != null && strip.ActiveSelf && clock >= hideAt)

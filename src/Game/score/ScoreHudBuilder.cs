@@ -88,13 +88,13 @@ public static class ScoreHudBuilder
 
         // The target reads inside the bar, white with a dark outline, so it stands out on the fill and on the sky.
         var bar = BuildBar(hud, counter);
-        var target = UiFactory.NamedLabel(bar.Transform, "Target", "Target 1.0K", 44f, Ink, FontStyle.Bold);
+        var target = UiFactory.NamedLabel(bar.Transform, "Target", StringsCustom.Get("hud.target") + "1.0K", 44f, Ink, FontStyle.Bold);
         target.RectTransform.Stretch();
         target.OutlineColor = Shade;
         target.OutlineWidth = 4f;
         target.RaycastTarget = false;
         counter.targetScoreText = target.GameObject.AddComponent<SetTextWithPrefix>();
-        counter.targetScoreText.firstPrefix = "Target ";
+        counter.targetScoreText.firstPrefix = StringsCustom.Get("hud.target");
 
         var multiplier = UiFactory.NamedLabel(hud, "Multiplier", string.Empty, 90f, Ink, FontStyle.Bold);
         UiFactory.Place(multiplier.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -430f), new Vector2(500f, 120f));

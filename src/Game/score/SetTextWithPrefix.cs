@@ -14,7 +14,7 @@ public sealed class SetTextWithPrefix : Behaviour
     private bool lookedUp;
 
     /// <summary>The string the widget shows.</summary>
-    public string Shown => firstPrefix + secondPrefix + text + postFix;
+    public string Shown => TextCache.Concat(TextCache.Concat(firstPrefix, secondPrefix), TextCache.Concat(text, postFix));
 
     public string Text
     {

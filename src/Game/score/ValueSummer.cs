@@ -12,7 +12,8 @@ public sealed class ValueSummer : Behaviour
     public Behaviour? enableOnActive;
 
     private float sum;
-    private Coroutine? hideRoutine;
+    private bool hidePending;
+    private int addedFrame;
     private float hideAt;
     private string? shownNumber;
 
@@ -46,29 +47,28 @@ public sealed class ValueSummer : Behaviour
         if (!ReferenceEquals(number, shownNumber))
         {
             shownNumber = number;
-            Shown = prefix + number;
+            Shown = TextCache.Concat(prefix, number);
             text?.SetText(Shown);
         }
 
-        // Each addition moves the hiding time on; one routine waits for it (the car adds points most frames).
+        // Each addition moves the hiding time on; LateUpdate hides once it passes (the car adds points most frames, and
+        // a routine restarted for each showing would make garbage).
         hideAt = Time.TimeSinceStart + disableDelay;
-        if (hideRoutine == null || hideRoutine.IsDone)
-        {
-            hideRoutine = StartCoroutine(HideAfterDelay());
-        }
+        hidePending = true;
+        addedFrame = Time.FrameCount;
     }
 
-    private System.Collections.IEnumerator HideAfterDelay()
+    protected override void LateUpdate()
     {
-        while (Time.TimeSinceStart < hideAt)
+        if (!hidePending || Time.FrameCount <= addedFrame || Time.TimeSinceStart < hideAt)
         {
-            yield return null;
+            return;
         }
 
+        hidePending = false;
         shownNumber = null;
         SetShowing(false);
         sum = 0f;
-        hideRoutine = null;
     }
 
     private void SetShowing(bool value)

@@ -5,7 +5,7 @@ namespace CarVantrel;
 /// <summary>
 /// What the player sees of the local advert service: a full-screen advert over the whole game (it takes every
 /// touch while it shows) and a banner strip at the bottom of the screen. An interstitial shows a countdown
-/// ring, then its close button; a rewarded advert shows its countdown and a "Skip" button that forfeits the
+/// ring, then its close button; a rewarded advert shows its countdown and a StringsCustom.Get("ad.skip") button that forfeits the
 /// reward, then a collect button once watched. The overlay reads the service after every update, on real
 /// time, so it runs while the game is paused. Kept across scene loads with its service.
 /// </summary>
@@ -134,9 +134,9 @@ public sealed class LocalAdOverlay : Behaviour
         p.Progress.FillAmount = Fraction(session);
         if (TextsChanged(session, watched, out var seconds))
         {
-            p.CloseLabel.Content = "Skip";
+            p.CloseLabel.Content = StringsCustom.Get("ad.skip");
             p.RingNumber.Content = seconds;
-            p.Status.Content = watched ? "Reward earned!" : $"Watch to the end for your reward ({seconds} s)";
+            p.Status.Content = watched ? StringsCustom.Get("ad.reward_earned") : StringsCustom.Format("ad.watch", seconds);
             p.Status.Color = watched ? LocalAdOverlayBuilder.Reward : Color.White;
         }
     }
@@ -152,9 +152,9 @@ public sealed class LocalAdOverlay : Behaviour
         p.Progress.FillAmount = Fraction(session);
         if (TextsChanged(session, closable, out var seconds))
         {
-            p.CloseLabel.Content = "Close";
+            p.CloseLabel.Content = StringsCustom.Get("common.close");
             p.RingNumber.Content = seconds;
-            p.Status.Content = closable ? "The game goes on when you close the advert" : $"You can close the advert in {seconds} s";
+            p.Status.Content = closable ? StringsCustom.Get("ad.goes_on") : StringsCustom.Format("ad.close_in", seconds);
             p.Status.Color = Color.White;
         }
     }

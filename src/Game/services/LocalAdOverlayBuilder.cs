@@ -51,22 +51,22 @@ internal static class LocalAdOverlayBuilder
         UiFactory.Place(card.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(940f, 1240f));
         parts.Card = card.GameObject.AddComponent<Button>();
         BuildArt(card.Transform);
-        var title = UiFactory.NamedLabel(card.Transform, "Title", "Tolmark Garage", 84f, Color.White, FontStyle.Bold);
+        var title = UiFactory.NamedLabel(card.Transform, "Title", StringsCustom.Get("ad.house.title"), 84f, Color.White, FontStyle.Bold);
         UiFactory.Place(title.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 430f), new Vector2(860f, 110f));
-        var body = UiFactory.NamedLabel(card.Transform, "Body", "New bumpers, wheels and boosters every week. Build it, launch it, wreck it.", 44f, Muted);
+        var body = UiFactory.NamedLabel(card.Transform, "Body", StringsCustom.Get("ad.house.body"), 44f, Muted);
         UiFactory.Place(body.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(820f, 150f));
         var cta = UiFactory.Panel(card.Transform, "LearnMore", Accent, 48f);
         UiFactory.Place(cta.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(520f, 120f));
         cta.RaycastTarget = false;
-        var ctaText = UiFactory.NamedLabel(cta.Transform, "Label", "Learn more", 50f, Color.FromHex("#1A1A1A"), FontStyle.Bold);
+        var ctaText = UiFactory.NamedLabel(cta.Transform, "Label", StringsCustom.Get("ad.learn_more"), 50f, Color.FromHex("#1A1A1A"), FontStyle.Bold);
         ctaText.RectTransform.Stretch();
 
         // Top bar: the "Ad" badge on the left, the countdown ring and the close button on the right.
         var badge = UiFactory.Panel(screen.Transform, "AdBadge", Accent, 16f);
         UiFactory.Place(badge.RectTransform, new Vector2(0f, 1f), new Vector2(110f, -110f), new Vector2(110f, 64f));
-        var badgeText = UiFactory.NamedLabel(badge.Transform, "Label", "Ad", 40f, Color.FromHex("#1A1A1A"), FontStyle.Bold);
+        var badgeText = UiFactory.NamedLabel(badge.Transform, "Label", StringsCustom.Get("ad.badge"), 40f, Color.FromHex("#1A1A1A"), FontStyle.Bold);
         badgeText.RectTransform.Stretch();
-        var sponsor = UiFactory.NamedLabel(screen.Transform, "Sponsor", "Sponsored", 38f, Muted);
+        var sponsor = UiFactory.NamedLabel(screen.Transform, "Sponsor", StringsCustom.Get("ad.sponsored"), 38f, Muted);
         sponsor.Alignment = TextAnchor.MiddleLeft;
         UiFactory.Place(sponsor.RectTransform, new Vector2(0f, 1f), new Vector2(390f, -110f), new Vector2(400f, 64f));
 
@@ -86,12 +86,12 @@ internal static class LocalAdOverlayBuilder
         parts.RingNumber = UiFactory.NamedLabel(ringRect, "Seconds", "5", 52f, Color.White, FontStyle.Bold);
         parts.RingNumber.RectTransform.Stretch();
 
-        var close = UiFactory.Panel(screen.Transform, "Close", PillColor, 44f);
+        var close = UiFactory.Panel(screen.Transform, StringsCustom.Get("common.close"), PillColor, 44f);
         close.OutlineWidth = 3f;
         close.OutlineColor = new Color(1f, 1f, 1f, 0.35f);
         UiFactory.Place(close.RectTransform, new Vector2(1f, 1f), new Vector2(-330f, -110f), new Vector2(260f, 88f));
         parts.CloseButton = close.GameObject.AddComponent<Button>();
-        parts.CloseLabel = UiFactory.NamedLabel(close.Transform, "Label", "Close", 40f, Color.White, FontStyle.Bold);
+        parts.CloseLabel = UiFactory.NamedLabel(close.Transform, "Label", StringsCustom.Get("common.close"), 40f, Color.White, FontStyle.Bold);
         parts.CloseLabel.RectTransform.Stretch();
 
         // Bottom: what the player gets, the watch progress and the collect button.
@@ -107,7 +107,7 @@ internal static class LocalAdOverlayBuilder
         var collect = UiFactory.Panel(screen.Transform, "Collect", Reward, 60f);
         UiFactory.Place(collect.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(640f, 130f));
         parts.CollectButton = collect.GameObject.AddComponent<Button>();
-        var collectText = UiFactory.NamedLabel(collect.Transform, "Label", "Collect reward", 52f, Color.White, FontStyle.Bold);
+        var collectText = UiFactory.NamedLabel(collect.Transform, "Label", StringsCustom.Get("ad.collect"), 52f, Color.White, FontStyle.Bold);
         collectText.RectTransform.Stretch();
     }
 
@@ -138,7 +138,7 @@ internal static class LocalAdOverlayBuilder
             UiFactory.Place(hub.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(52f, 52f));
         }
 
-        var slogan = UiFactory.NamedLabel(art.Transform, "Slogan", "CRASH HARDER", 64f, Color.White, FontStyle.Bold);
+        var slogan = UiFactory.NamedLabel(art.Transform, "Slogan", StringsCustom.Get("ad.house.slogan"), 64f, Color.White, FontStyle.Bold);
         slogan.OutlineColor = new Color(0f, 0f, 0f, 0.6f);
         slogan.OutlineWidth = 3f;
         UiFactory.Place(slogan.RectTransform, new Vector2(0.5f, 1f), new Vector2(-110f, -90f), new Vector2(600f, 90f));
@@ -157,15 +157,15 @@ internal static class LocalAdOverlayBuilder
 
         var badge = UiFactory.Panel(strip.Transform, "AdBadge", Accent, 12f);
         UiFactory.Place(badge.RectTransform, new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(84f, 52f));
-        var badgeText = UiFactory.NamedLabel(badge.Transform, "Label", "Ad", 34f, Color.FromHex("#1A1A1A"), FontStyle.Bold);
+        var badgeText = UiFactory.NamedLabel(badge.Transform, "Label", StringsCustom.Get("ad.badge"), 34f, Color.FromHex("#1A1A1A"), FontStyle.Bold);
         badgeText.RectTransform.Stretch();
-        var text = UiFactory.NamedLabel(strip.Transform, "Text", "Tolmark Garage: new parts every week", 40f, Color.White);
+        var text = UiFactory.NamedLabel(strip.Transform, "Text", StringsCustom.Get("ad.banner"), 40f, Color.White);
         text.Alignment = TextAnchor.MiddleLeft;
         UiFactory.Place(text.RectTransform, new Vector2(0f, 0.5f), new Vector2(500f, 0f), new Vector2(700f, 80f));
         var more = UiFactory.Panel(strip.Transform, "Open", Accent, 30f);
         UiFactory.Place(more.RectTransform, new Vector2(1f, 0.5f), new Vector2(-130f, 0f), new Vector2(200f, 76f));
         more.RaycastTarget = false;
-        var moreText = UiFactory.NamedLabel(more.Transform, "Label", "Open", 36f, Color.FromHex("#1A1A1A"), FontStyle.Bold);
+        var moreText = UiFactory.NamedLabel(more.Transform, "Label", StringsCustom.Get("ad.open"), 36f, Color.FromHex("#1A1A1A"), FontStyle.Bold);
         moreText.RectTransform.Stretch();
     }
 }

@@ -74,12 +74,16 @@ public sealed partial class LocalAdService
 
     private void AdvanceSession(float dt)
     {
-        var session = Current;
-        if (session == null)
+        // The callbacks below capture the session: kept in a method of their own, a frame without an advert
+        // allocates no closure for them.
+        if (Current != null)
         {
-            return;
+            AdvanceSession(Current, dt);
         }
+    }
 
+    private void AdvanceSession(LocalAdSession session, float dt)
+    {
         if (!session.IsStarted)
         {
             session.Begin();

@@ -20,8 +20,11 @@ public sealed class AbilitiesTutorial : Behaviour
     /// <summary>Where the level's slow-motion owner is found when <see cref="slowMotion"/> is not set (it lives in the level scene).</summary>
     public LevelConfig? levelConfig;
 
-    /// <summary>The car's abilities; without a usable one the hint does not show.</summary>
-    public IFittedAbilities? fittedAbilities;
+    /// <summary>The car's abilities (else the level config's); without a usable one the hint does not show.</summary>
+    public CarAbilitiesController? carAbilities;
+
+    /// <summary>The abilities' own hold (the screen, Space or the pad): holding it counts as the touch the hint asks for.</summary>
+    public AbilityHoldInput? holdInput;
 
     /// <summary>Seconds of game time between the hint and the slow-down.</summary>
     public float tutorialAppearTime = 0.3f;
@@ -75,7 +78,8 @@ public sealed class AbilitiesTutorial : Behaviour
             return false;
         }
 
-        if (fittedAbilities?.HasValidAbilities != true)
+        var abilities = carAbilities.IsAlive() ? carAbilities : levelConfig.IsAlive() ? levelConfig!.CarAbilities : null;
+        if (!abilities.IsAlive() || !abilities!.HasValidAbilities)
         {
             return false;
         }
@@ -117,12 +121,12 @@ public sealed class AbilitiesTutorial : Behaviour
             slowed = true;
         }
 
-        while (!isTouching && RunGoesOn())
+        while (!Held() && RunGoesOn())
         {
             yield return null;
         }
 
-        var held = isTouching;
+        var held = Held();
         if (held)
         {
             yield return new WaitForSecondsRealtime(holdSeconds);
@@ -161,4 +165,6 @@ public sealed class AbilitiesTutorial : Behaviour
     private static bool RunGoesOn() => GameStateController.CurrentGameState == GameState.Game;
 
     private void TouchChanged(bool isDown) => isTouching = isDown;
+
+    private bool Held() => isTouching || (holdInput.IsAlive() && holdInput!.Holding);
 }

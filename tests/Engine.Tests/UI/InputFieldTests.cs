@@ -34,8 +34,8 @@ public class InputFieldTests : UiTest
         Assert.True(placeholder.Enabled);
 
         Gesture(rect.ScreenRect.Center);
-        Assert.True(field.IsFocused);
-        Assert.Same(field, InputField.Focused);
+        Assert.True(field.IsEditing);
+        Assert.Same(field, InputField.Editing);
         Assert.False(placeholder.Enabled);
 
         Finger.Type("hey");
@@ -48,8 +48,8 @@ public class InputFieldTests : UiTest
         Assert.Equal(new[] { "hey", "he!" }, changes);
 
         Gesture(new Vector2(10, 10));
-        Assert.False(field.IsFocused);
-        Assert.Null(InputField.Focused);
+        Assert.False(field.IsEditing);
+        Assert.Null(InputField.Editing);
         Assert.Equal("he!", text.Content);
         Assert.Equal(new[] { "he!" }, ends);
 
@@ -85,17 +85,17 @@ public class InputFieldTests : UiTest
         field.ActivateInputField();
         Finger.Tap(Key.Enter);
         Host.Step();
-        Assert.False(field.IsFocused);
+        Assert.False(field.IsEditing);
         Assert.Equal(1, ends);
 
         field.ActivateInputField();
         field.GameObject.SetActive(false);
-        Assert.Null(InputField.Focused);
+        Assert.Null(InputField.Editing);
         Assert.Equal(2, ends);
 
         field.GameObject.SetActive(true);
         field.Interactable = false;
         field.ActivateInputField();
-        Assert.False(field.IsFocused);
+        Assert.False(field.IsEditing);
     }
 }

@@ -141,6 +141,26 @@ public class WidgetTests : UiTest
     }
 
     [Theory]
+    [InlineData("OK", 48f, true)]                                  // fits: keeps its size
+    [InlineData("Weiterspielen Weiterspielen", 48f, true)]        // wraps onto two lines before it shrinks
+    [InlineData("Datenschutzeinstellungen", 48f, false)]         // one long word: shrinks, never broken
+    [InlineData("Eins zwei drei vier fünf sechs sieben acht neun zehn", 48f, false)]
+    public void Shrink_To_Fit_Keeps_The_Size_While_The_Text_Fits_And_Never_Breaks_A_Word(string content, float size, bool keepsSize)
+    {
+        var rt = Panel("label", Canvas.Transform, new Vector2(400, 120));
+        var text = rt.GameObject.AddComponent<Text>();
+        text.ShrinkToFit = true;
+        text.FontSize = size;
+        text.Content = content;
+        var metrics = new EstimatedFontMetrics();
+        Assert.Equal(keepsSize, text.UsedFontSize == size);
+        Assert.True(text.UsedFontSize >= size * 0.5f);
+        Assert.All(content.Split(' '), w => Assert.True(metrics.MeasureWidth(w, text.UsedFontSize, FontStyle.Normal) <= 400.5f, w));
+        var (_, block) = TextLayout.Build(content, rt.Rect, text.UsedFontSize, text.Alignment, true, Color.White, FontStyle.Normal, 1f, true, metrics);
+        Assert.True(block.Y <= 120.5f);
+    }
+
+    [Theory]
     [InlineData(FillMethod.Horizontal, 0, 0.25f)]
     [InlineData(FillMethod.Vertical, 1, 0.6f)]
     [InlineData(FillMethod.Radial360, 2, 0.75f)]

@@ -33,6 +33,7 @@ public class QuickClickWindowTests
     public async Task A_Click_Shorter_Than_A_Frame_Presses_The_Restart_Button()
     {
         var data = Directory.CreateTempSubdirectory("tolmark-click-window-");
+        GameProcess.AnswerConsent(data.FullName);
         try
         {
             var psi = new ProcessStartInfo(GameProcess.XvfbRun()!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

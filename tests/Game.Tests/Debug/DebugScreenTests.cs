@@ -158,7 +158,7 @@ public class DebugScreenTests : GameTest
         using var scene = Start(developer: true);
         scene.Tap("Dev Button");
         scene.Tap("Target Score Input");
-        Assert.Same(Screen.targetScorePatchField, InputField.Focused);
+        Assert.Same(Screen.targetScorePatchField, InputField.Editing);
         Input.Virtual!.Type("12ab3");
         scene.Frames(1);
 
@@ -167,7 +167,7 @@ public class DebugScreenTests : GameTest
         Assert.NotNull(GameObject.Find("Debug Panel"));
         Assert.Equal("123", Screen.targetScorePatchField!.Text);
         scene.Tap("Patch Target Button");
-        Assert.Null(InputField.Focused);
+        Assert.Null(InputField.Editing);
         Assert.Equal(123f, ScoreCounter.Current!.TargetScore);
     }
 
@@ -191,6 +191,7 @@ public class DebugScreenTests : GameTest
         Assert.True(record.ConsoleEnabled);
         Assert.True(record.IsAdsEnabled);
         Assert.Equal(QualitySettingType.Low, TolmarkGameSaver.Save.QualitySettings);
+        Assert.Equal(QualitySettingType.Low, Screen.qualityController!.Current);
         Assert.Equal(0f, GameObject.Find("Screens")!.GetComponent<CanvasGroup>()!.Alpha);
         Assert.False(scene.Tutorial.TutorialsEnabled);
         Assert.True(ConsoleHolder.Current!.ConsoleCanvas!.ActiveSelf);
@@ -205,6 +206,7 @@ public class DebugScreenTests : GameTest
         Assert.False(screen.tutorialsToggle!.IsOn);
         Assert.True(screen.rewardToggle!.IsOn);
         Assert.True(screen.fuelToggle!.IsOn);
+        Assert.True(scene.Run.Controller.GetComponent<LevelConfig>()!.carAbilities!.InfiniteFuel);
         Assert.True(screen.consoleToggle!.IsOn);
         Assert.True(screen.qualityToggle!.IsOn);
         Assert.False(screen.adsToggle!.IsOn);

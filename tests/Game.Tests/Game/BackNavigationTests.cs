@@ -63,19 +63,27 @@ public class BackNavigationTests : GameTest
     }
 
     [Fact]
-    public void Escape_On_The_Start_Screen_And_In_The_Slingshot_Changes_Nothing()
+    public void Escape_On_The_Start_Screen_Changes_Nothing_And_In_The_Slingshot_Opens_And_Closes_The_Settings()
     {
         using var run = new RunDriver(Host);
         run.Boot();
         Assert.Equal(GameState.Slingshot, run.State);
+        var settings = GameObject.FindObjectOfType<SettingsController>()!;
         EngineInput.Virtual!.Tap(Key.Escape);
         Host.Step(3);
         Assert.Equal(GameState.Slingshot, run.State);
+        Assert.True(settings.shown);
+        Assert.Equal(0f, Tolmark.Engine.Hosting.Time.TimeScale);
+        EngineInput.Virtual!.Tap(Key.Escape);
+        Host.Step(3);
+        Assert.False(settings.shown);
+        Assert.Equal(1f, Tolmark.Engine.Hosting.Time.TimeScale);
 
         run.PlayRun(nextLevelAchieved: false);
         EngineInput.Virtual!.Tap(Key.Escape);
         Host.Step(3);
         Assert.Equal(GameState.StartScreen, run.State);
+        Assert.False(settings.IsAlive() && settings.shown);
     }
 
     private static void WaitForTheFade(RunDriver run) =>

@@ -79,7 +79,8 @@ public class HonestScoreTests : GameTest
             kit.Look(LevelLook.Day);
             kit.Road(-10f, 80f);
             kit.EndWall(z: 30f);
-            kit.FinishWhenStopped(targetScore: 300f);
+            kit.TargetScore = 300f;
+            kit.FinishWhenStopped();
         });
         var play = LevelPlay.Prepare(course, CarContent.Create());
         var car = play.Rig.Constructor.Car!;
@@ -114,7 +115,8 @@ public class HonestScoreTests : GameTest
             kit.Look(LevelLook.Day);
             kit.Road(-10f, 80f);
             kit.EndWall(z: 12f);
-            kit.FinishWhenStopped(targetScore: 300f);
+            kit.TargetScore = 300f;
+            kit.FinishWhenStopped();
         });
         var play = LevelPlay.Prepare(course, CarContent.Create());
         var parts = play.Rig.Constructor.Car!.GetComponentsInChildren<BreakablePart>();

@@ -128,7 +128,7 @@ public class ScoreCounterTests : GameTest
     }
 
     [Fact]
-    public void Summer_Fed_Every_Frame_Keeps_One_Hiding_Routine_And_Shows_Again_After_Hiding()
+    public void Summer_Fed_Every_Frame_Starts_No_Routine_And_Shows_Again_After_Hiding()
     {
         var summer = new GameObject("summer").AddComponent<ValueSummer>();
         var running = Host.Routines.RunningCount;
@@ -137,8 +137,8 @@ public class ScoreCounterTests : GameTest
             summer.AddToSum(0.5f);
             Host.Step();
 
-            // The sum shows from the second addition on; from then one routine waits to hide it.
-            Assert.Equal(running + (i > 0 ? 1 : 0), Host.Routines.RunningCount);
+            // The sum shows from the second addition on; hiding it needs no routine (none to make garbage).
+            Assert.Equal(running, Host.Routines.RunningCount);
         }
 
         Assert.Equal("+50", summer.Shown);

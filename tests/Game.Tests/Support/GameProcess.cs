@@ -22,6 +22,13 @@ public static class GameProcess
         return null;
     }
 
+    /// <summary>Writes into <paramref name="dataDir"/> the consent answer of a player who was asked before, so the game starts without its dialog.</summary>
+    public static void AnswerConsent(string dataDir)
+    {
+        Directory.CreateDirectory(Path.Combine(dataDir, "Consent"));
+        File.WriteAllText(Path.Combine(dataDir, "Consent", "consent.json"), "{\"Completed\":true,\"Analytics\":true,\"Ads\":true}");
+    }
+
     public static string? XvfbRun() =>
         (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator)
             .Select(p => Path.Combine(p, "xvfb-run")).FirstOrDefault(File.Exists);

@@ -17,6 +17,10 @@ public abstract class GameTest : IDisposable
         // Every test run solves the same way, also where a level has enough bodies to step on worker threads.
         Tolmark.Engine.Physics.Physics.Deterministic = true;
         Log = Debug.Capture();
+
+        // Only the consent tests ask the player; elsewhere the dialog would cover the screens under test.
+        CarVantrel.PevrakConsent.Reset();
+        CarVantrel.PevrakConsent.UserStatus = CarVantrel.ConsentStatus.DoesNotApply;
     }
 
     protected EngineHost Host { get; }

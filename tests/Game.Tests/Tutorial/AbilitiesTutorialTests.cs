@@ -12,9 +12,16 @@ namespace Tolmark.Game.Tests.Tutorial;
 /// <summary>The slow-down that asks the player to hold the screen for the ability.</summary>
 public class AbilitiesTutorialTests : GameTest
 {
-    private sealed class Fitted : IFittedAbilities
+    // A controller whose car has one ability part (or none).
+    private static CarAbilitiesController Abilities(bool fitted)
     {
-        public bool HasValidAbilities { get; set; } = true;
+        var controller = new GameObject("abilities").AddComponent<CarAbilitiesController>();
+        if (fitted)
+        {
+            controller.abilities.Add(new GameObject("boost").AddComponent<CarAccelerateAbility>());
+        }
+
+        return controller;
     }
 
     private (AbilitiesTutorial Hint, SlowMotionHotkey Slow, GameStateController States) Rig()
@@ -32,7 +39,7 @@ public class AbilitiesTutorialTests : GameTest
         hint.hintParent = canvas.Transform;
         hint.tutorialAppearTime = 0.3f;
         hint.holdSeconds = 1f;
-        hint.fittedAbilities = new Fitted();
+        hint.carAbilities = Abilities(true);
         Host.FakeDeltaTime = 0.05f;
         Host.Step(1);
         return (hint, slow, states);
@@ -95,10 +102,9 @@ public class AbilitiesTutorialTests : GameTest
     public void The_Dispatcher_Ignores_None_Switched_Off_Hints_And_A_Car_Without_Abilities()
     {
         var (hint, _, _) = Rig();
-        var fitted = new Fitted { HasValidAbilities = false };
-        hint.fittedAbilities = fitted;
+        hint.carAbilities = Abilities(false);
         Assert.False(hint.TryShowAbilitiesTutorial(Type.OnFirstBonus));
-        fitted.HasValidAbilities = true;
+        hint.carAbilities = Abilities(true);
         var tutorial = hint.GameObject.AddComponent<CarVantrel.Tutorial>();
         tutorial.abilitiesTutorial = hint;
         tutorial.StartAbilitiesTutorial(Type.None);
@@ -126,7 +132,8 @@ public class AbilitiesTutorialTests : GameTest
         scene.Run.Until(() => scene.Run.State == GameState.Slingshot, "the slingshot");
         scene.Run.Controller.CarThrown();
 
-        scene.Tutorial.abilitiesTutorial!.fittedAbilities = new Fitted();
+        Assert.Same(scene.Run.Controller.GetComponent<LevelConfig>()!.carAbilities, scene.Tutorial.abilitiesTutorial!.carAbilities);
+        scene.Tutorial.abilitiesTutorial!.carAbilities = Abilities(true);
         spot.CarTriggered(null!, false);
         Assert.False(scene.Tutorial.abilitiesTutorial!.IsShowing);
         spot.CarTriggered(null!, true);

@@ -16,12 +16,31 @@ public sealed class BreakGlassOnCollision : Behaviour
     private BoxCollider? box;
     private bool destroyed;
 
+    // The shards, made with the pane and shown when it breaks (a break makes no garbage); the pane switches off once
+    // the shown shards have settled.
+    private ParticleSystem? shards;
+    private bool switchOffWhenSettled;
+
     public bool Destroyed => destroyed;
 
     protected override void Start()
     {
         renderer = GetComponent<Renderer>();
         box = GetComponent<BoxCollider>();
+        if (sparks != null && box != null && !destroyed)
+        {
+            shards = MakeShards(box);
+            shards.GameObject.SetActive(false);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (switchOffWhenSettled && (shards == null || shards.IsDestroyed || !shards.IsAlive))
+        {
+            switchOffWhenSettled = false;
+            GameObject.SetActive(false);
+        }
     }
 
     protected override void OnTriggerEnter(Collider other) => Touched(other);
@@ -48,10 +67,15 @@ public sealed class BreakGlassOnCollision : Behaviour
 
         if (sparks != null)
         {
-            var shards = Instantiate(sparks, box.Bounds.Center, Transform.Rotation, Transform);
-            shards.StopAction = ParticleStopAction.None;
+            if (!shards.IsAlive())
+            {
+                shards = MakeShards(box);
+            }
+
+            shards.Transform.SetPositionAndRotation(box.Bounds.Center, Transform.Rotation);
+            shards.GameObject.SetActive(true);
             shards.Play();
-            StartCoroutine(SwitchOffWhenSettled(shards));
+            switchOffWhenSettled = true;
         }
         else
         {
@@ -59,9 +83,11 @@ public sealed class BreakGlassOnCollision : Behaviour
         }
     }
 
-    private System.Collections.IEnumerator SwitchOffWhenSettled(ParticleSystem shards)
+    private ParticleSystem MakeShards(BoxCollider around)
     {
-        yield return new WaitWhile(() => !shards.IsDestroyed && shards.IsAlive);
-        GameObject.SetActive(false);
+        var made = Instantiate(sparks!, around.Bounds.Center, Transform.Rotation, Transform);
+        made.StopAction = ParticleStopAction.None;
+        made.Reserve();
+        return made;
     }
 }

@@ -10,7 +10,40 @@ public class BreakableGlass : BreakablePart
 
     private bool broken;
 
+    // The shards, made with the window and shown when it breaks: a break makes no garbage.
+    private ParticleSystem? shards;
+
     public bool Broken => broken;
+
+    protected override void Start()
+    {
+        base.Start();
+        if (particles != null && !broken && !shards.IsAlive())
+        {
+            shards = MakeShards();
+            shards.GameObject.SetActive(false);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+
+        // Shards not shown go with the window; shown ones finish their burst and remove themselves.
+        if (shards.IsAlive())
+        {
+            Destroy(shards.GameObject);
+        }
+    }
+
+    // Beside the car rather than under the window, which goes when it breaks.
+    private ParticleSystem MakeShards()
+    {
+        var made = Instantiate(particles!, Transform.Position, Transform.Rotation);
+        made.StopAction = ParticleStopAction.Destroy;
+        made.Reserve();
+        return made;
+    }
 
     /// <summary>Offers a contact point (world); returns whether the glass broke.</summary>
     public bool OnCollision(Vector3 point, Collider? collider)
@@ -27,9 +60,11 @@ public class BreakableGlass : BreakablePart
 
         broken = true;
         CallBroken();
-        var shards = Instantiate(particles, Transform.Position, Transform.Rotation);
-        shards.StopAction = ParticleStopAction.Destroy;
-        shards.Play();
+        var burst = shards.IsAlive() ? shards : MakeShards();
+        shards = null;
+        burst.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);
+        burst.GameObject.SetActive(true);
+        burst.Play();
         var parent = Transform.Parent;
         Destroy(parent != null ? parent.GameObject : GameObject);
         return true;

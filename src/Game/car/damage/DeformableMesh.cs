@@ -24,7 +24,13 @@ public sealed class DeformableMesh : Behaviour
     public const int ApplyAfterFrames = 1;
 
     private DentPass? pass;
-    private Task<bool>? worker;
+    private DentWork? worker;
+    private readonly DentWork dentWork = new();
+
+    // Two vertex arrays of this mesh's own that the dents take turns to write, so a dent makes no garbage: the one
+    // the mesh shows and the one the next pass writes.
+    private Vector3[]? bufferA;
+    private Vector3[]? bufferB;
     private MeshFilter? meshFilter;
     private MeshCollider? meshCollider;
     private HullProxy? hullProxy;
@@ -47,7 +53,7 @@ public sealed class DeformableMesh : Behaviour
     public bool IsInitialized => pass != null;
 
     /// <summary>The worker has finished a vertex pass that the main thread has not applied yet.</summary>
-    internal bool WorkerFinished => worker is { IsCompleted: true };
+    internal bool WorkerFinished => worker is { IsDone: true };
 
     public void Initialize()
     {
@@ -70,6 +76,8 @@ public sealed class DeformableMesh : Behaviour
         }
 
         pass = new DentPass(mesh.Vertices, innerRadius, innerDamage, outRadius, outDamage, maxDeformation);
+        bufferA = new Vector3[mesh.Vertices.Length];
+        bufferB = new Vector3[mesh.Vertices.Length];
     }
 
     /// <summary>Starts the deformation routine on this mesh itself (outside the car's queue).</summary>
@@ -85,10 +93,12 @@ public sealed class DeformableMesh : Behaviour
             yield break;
         }
 
-        var vertices = mesh.Vertices.ToArray();
-        var job = pass;
-        var task = Task.Run(() => job.Run(vertices, localContactPoint, localContactForce));
-        worker = task;
+        var dentPass = pass;
+        var busy = dentWork.IsBusy;
+        var vertices = NextVertexBuffer(mesh.Vertices, busy);
+        var job = busy ? new DentWork() : dentWork;
+        job.Start(dentPass, vertices, localContactPoint, localContactForce);
+        worker = job;
 
         // The pass takes a fraction of a millisecond; a busy pool only makes the frame that applies it wait.
         for (var i = 0; i < ApplyAfterFrames; i++)
@@ -96,8 +106,8 @@ public sealed class DeformableMesh : Behaviour
             yield return null;
         }
 
-        var dented = task.Result;
-        damage = job.Damage;
+        var dented = job.Finish();
+        damage = dentPass.Damage;
         if (dented && this.IsAlive())
         {
             ApplyVertices(mesh, vertices);
@@ -125,6 +135,23 @@ public sealed class DeformableMesh : Behaviour
         ApplyVertices(mesh, original);
     }
 
+    // A copy of the current vertices for the next pass to write: whichever of this mesh's two arrays it does not show.
+    private Vector3[] NextVertexBuffer(Vector3[] current, bool shared)
+    {
+        Vector3[] buffer;
+        if (shared || bufferA == null || bufferB == null || bufferA.Length != current.Length || bufferB.Length != current.Length)
+        {
+            buffer = new Vector3[current.Length];
+        }
+        else
+        {
+            buffer = ReferenceEquals(current, bufferA) ? bufferB : bufferA;
+        }
+
+        Array.Copy(current, buffer, current.Length);
+        return buffer;
+    }
+
     internal void ApplyVertices(Mesh mesh, Vector3[] vertices)
     {
         mesh.Vertices = vertices;
@@ -135,6 +162,67 @@ public sealed class DeformableMesh : Behaviour
             // Assigning the mesh again rebuilds the collider's shape from the new vertices.
             hullProxy?.Update(vertices);
             meshCollider.SharedMesh = hullProxy?.Mesh ?? mesh;
+        }
+    }
+
+    /// <summary>One dent's vertex pass on the thread pool, reused from dent to dent (no task or closure per dent).</summary>
+    private sealed class DentWork : IThreadPoolWorkItem
+    {
+        private readonly ManualResetEventSlim finished = new(true);
+        private DentPass? pass;
+        private Vector3[]? vertices;
+        private Vector3 point;
+        private Vector3 force;
+        private bool dented;
+        private Exception? failure;
+        private volatile bool running;
+
+        public bool IsBusy => running;
+
+        public bool IsDone => finished.IsSet;
+
+        public void Start(DentPass pass, Vector3[] vertices, Vector3 point, Vector3 force)
+        {
+            this.pass = pass;
+            this.vertices = vertices;
+            this.point = point;
+            this.force = force;
+            failure = null;
+            running = true;
+            finished.Reset();
+            ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+        }
+
+        /// <summary>Waits for the pass if it is still running; whether it dented.</summary>
+        public bool Finish()
+        {
+            finished.Wait();
+            running = false;
+            pass = null;
+            vertices = null;
+            if (failure != null)
+            {
+                throw new InvalidOperationException("The dent pass failed", failure);
+            }
+
+            return dented;
+        }
+
+        public void Execute()
+        {
+            try
+            {
+                dented = pass!.Run(vertices!, point, force);
+            }
+            catch (Exception e)
+            {
+                failure = e;
+                dented = false;
+            }
+            finally
+            {
+                finished.Set();
+            }
         }
     }
 }

@@ -60,6 +60,9 @@ public class UnparentWheelWhenDestroyed : BreakablePart
         }
     }
 
+    /// <summary>Breaks the wheel away at once, whatever its offset (tests and tools).</summary>
+    internal void BreakAwayNow() => BreakAway();
+
     private void BreakAway()
     {
         CallBroken();

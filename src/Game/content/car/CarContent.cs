@@ -58,6 +58,7 @@ public sealed class CarContent
         var fronts = FrontSections_();
         var backs = BackSections_();
         var wheels = WheelCatalog.All.Select(d => WheelBuilder.Build(d, Materials).GetComponent<WheelConstructor>()!).ToList();
+        AbilityCatalog.Apply(fronts.Concat(backs), WheelCatalog.All.Zip(wheels), Materials);
         FrontSections = fronts.Select(x => x.Section).ToList();
         BackSections = backs.Select(x => x.Section).ToList();
         Wheels = wheels;

@@ -9,11 +9,12 @@ public static class ObstacleCarBuilder
     /// <summary>Layer of parked cars' colliders.</summary>
     public const int ObstacleLayer = 12;
 
-    public static ObstacleConstructor Place(CarContent content, Vector3 position, float yawDegrees, CarConfig parts, float brakeTorque = 1500f, string name = "ParkedCar")
+    /// <param name="template">build it outside the scene, as a template to clone (traffic): nothing in it wakes until a clone does</param>
+    public static ObstacleConstructor Place(CarContent content, Vector3 position, float yawDegrees, CarConfig parts, float brakeTorque = 1500f, string name = "ParkedCar", bool template = false)
     {
         var config = content.Config;
         var rotation = MathUtil.Euler(0f, yawDegrees, 0f);
-        var root = new GameObject(name);
+        var root = template ? GameObject.CreateTemplate(name) : new GameObject(name);
         root.Transform.SetPositionAndRotation(position, rotation);
 
         var car = EngineObject.Instantiate(config.BaseCar!, position, rotation, root.Transform);

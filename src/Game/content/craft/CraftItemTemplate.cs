@@ -36,8 +36,8 @@ internal static class CraftItemTemplate
         var name = UiFactory.Label(Rect(rect, "Name", new Vector2(0f, 14f), new Vector2(220f, 120f)), string.Empty, 30f, UiFactory.Ink);
         name.WordWrap = true;
 
-        var newLabel = Badge(rect, "New Label", "NEW", NewRed, new Vector2(-20f, -20f), new Vector2(1f, 1f));
-        var advert = Badge(rect, "Advert Label", "AD", AdvertBlue, new Vector2(20f, -20f), new Vector2(0f, 1f));
+        var newLabel = Badge(rect, "New Label", StringsCustom.Get("craft.item.new"), NewRed, new Vector2(-20f, -20f), new Vector2(1f, 1f));
+        var advert = Badge(rect, "Advert Label", StringsCustom.Get("common.ad"), AdvertBlue, new Vector2(20f, -20f), new Vector2(0f, 1f));
 
         var costRect = Rect(rect, "Cost Label", new Vector2(0f, 26f), new Vector2(210f, 62f), new Vector2(0.5f, 0f));
         var costBack = UiFactory.Image(costRect, UiFactory.Ink, 31f);

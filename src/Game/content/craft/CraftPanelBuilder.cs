@@ -24,10 +24,10 @@ internal static class CraftPanelBuilder
 
     private static readonly (CraftState State, string Caption)[] Stages =
     {
-        (CraftState.FrontSection, "FRONT"),
-        (CraftState.BackSection, "BACK"),
-        (CraftState.FrontWheels, "FRONT\nWHEELS"),
-        (CraftState.BackWheels, "BACK\nWHEELS"),
+        (CraftState.FrontSection, StringsCustom.Get("craft.stage.front")),
+        (CraftState.BackSection, StringsCustom.Get("craft.stage.back")),
+        (CraftState.FrontWheels, StringsCustom.Get("craft.stage.front_wheels")),
+        (CraftState.BackWheels, StringsCustom.Get("craft.stage.back_wheels")),
     };
 
     public sealed class Parts

@@ -61,6 +61,7 @@ public static class CraftScreenBuilder
         var abilities = new GameObject("Abilities").AddComponent<AbilityListOnCraftScreen>();
         abilities.levelConfig = config;
         abilities.Transform.SetParent(ui.Panel, false);
+        AbilitiesScreenBuilder.CraftList(abilities);
         abilities.GameObject.SetActive(false);
 
         controller.levelConfig = config;

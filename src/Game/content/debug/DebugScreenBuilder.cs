@@ -32,7 +32,7 @@ public static class DebugScreenBuilder
     }
 
     /// <summary>Builds the tools; <paramref name="interfaceCanvases"/> are what the interface switch hides.</summary>
-    public static Parts Build(LevelConfig config, RectTransform startScreen, IEnumerable<Canvas> interfaceCanvases)
+    public static Parts Build(LevelConfig config, RectTransform startScreen, IEnumerable<Canvas> interfaceCanvases, QualitySettingsController? quality)
     {
         // One console for the whole session, on developer devices only.
         if (ConsoleHolder.Current == null && TolmarkGameSaver.IsDevUser())
@@ -50,6 +50,7 @@ public static class DebugScreenBuilder
         root.GameObject.AddComponent<DevUserRelated>();
         var screen = root.GameObject.AddComponent<DebugScreen>();
         screen.levelConfig = config;
+        screen.qualityController = quality;
         screen.consoleCanvas = ConsoleHolder.Current?.ConsoleCanvas;
 
         var visibility = root.GameObject.AddComponent<InterfaceVisibility>();

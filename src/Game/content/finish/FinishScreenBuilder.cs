@@ -18,15 +18,15 @@ public static class FinishScreenBuilder
         screen.levelConfig = config;
         screen.partsRewardScreen = rewardScreen;
 
-        var title = FinishUi.Title(panel, "Title", "RUN OVER", new Vector2(0f, -250f), 100f, FinishUi.Gold, new Vector2(0.5f, 1f));
+        var title = FinishUi.Title(panel, "Title", StringsCustom.Get("finish.title"), new Vector2(0f, -250f), 100f, FinishUi.Gold, new Vector2(0.5f, 1f));
         screen.titleText = title;
         var card = FinishUi.Card(panel, "Card", new Vector2(0f, 90f), CardSize);
 
         var stats = panel.GameObject.AddComponent<FinishScreenStats>();
-        stats.carDamageText = Row(card, "Car Damage Row", "Car damage", 380f, 60f);
-        stats.otherDamageText = Row(card, "Other Row", "Hits and air", 280f, 60f);
-        stats.currentScoreText = Row(card, "Score Row", "SCORE", 150f, 84f);
-        var record = FinishUi.Title(card, "New Record", "NEW RECORD!", new Vector2(0f, 50f), 60f, FinishUi.Good);
+        stats.carDamageText = Row(card, "Car Damage Row", StringsCustom.Get("finish.car_damage"), 380f, 60f);
+        stats.otherDamageText = Row(card, "Other Row", StringsCustom.Get("finish.other"), 280f, 60f);
+        stats.currentScoreText = Row(card, "Score Row", StringsCustom.Get("finish.score"), 150f, 84f);
+        var record = FinishUi.Title(card, "New Record", StringsCustom.Get("finish.record"), new Vector2(0f, 50f), 60f, FinishUi.Good);
         record.GameObject.AddComponent<PopIn>();
         stats.newRecordLabel = record.GameObject;
         record.GameObject.SetActive(false);
@@ -59,7 +59,7 @@ public static class FinishScreenBuilder
     private static void ScoreBar(RectTransform card, LevelConfig config)
     {
         var caption = UiFactory.Rect(card, "Target Caption", new Vector2(-250f, -75f), new Vector2(400f, 60f));
-        UiFactory.Label(caption, "Level target", 42f, FinishUi.Muted, TextAnchor.MiddleLeft);
+        UiFactory.Label(caption, StringsCustom.Get("finish.target"), 42f, FinishUi.Muted, TextAnchor.MiddleLeft);
         var target = FinishUi.Money(card, "Target", new Vector2(250f, -75f), new Vector2(400f, 60f), 46f, UiFactory.Paper, TextAnchor.MiddleRight);
         var bar = FinishUi.Bar(card, "Score Bar", new Vector2(0f, -150f), new Vector2(820f, 64f), FinishUi.Gold);
         var view = bar.GameObject.AddComponent<FinishBarView>();
@@ -78,7 +78,7 @@ public static class FinishScreenBuilder
         UiFactory.Image(UiFactory.Rect(cursorRect, "Tick", new Vector2(0f, -26f), new Vector2(10f, 40f)), FinishUi.Good, 4f);
         var label = UiFactory.Rect(cursorRect, "Label", new Vector2(0f, 10f), new Vector2(120f, 40f));
         var cursor = cursorRect.GameObject.AddComponent<ProgressBarCursor>();
-        cursor.cursorLabel = UiFactory.OutlinedLabel(label, "BEST", 30f, FinishUi.Good);
+        cursor.cursorLabel = UiFactory.OutlinedLabel(label, StringsCustom.Get("finish.best"), 30f, FinishUi.Good);
         view.cursor = cursor;
     }
 
@@ -86,9 +86,9 @@ public static class FinishScreenBuilder
     {
         var group = UiFactory.Rect(card, "Wrench Gauge", new Vector2(0f, -330f), new Vector2(820f, 160f));
         var caption = UiFactory.Rect(group, "Caption", new Vector2(0f, 40f), new Vector2(820f, 60f));
-        UiFactory.Label(caption, "Next part", 42f, FinishUi.Muted);
+        UiFactory.Label(caption, StringsCustom.Get("finish.next_part"), 42f, FinishUi.Muted);
         var fill = FinishUi.Bar(group, "Gauge", new Vector2(0f, -30f), new Vector2(620f, 52f), Color.FromHex("#5BC0EB"));
-        var reached = FinishUi.Title(group, "Part Reached", "PART UNLOCKED!", new Vector2(0f, -100f), 44f, FinishUi.Gold);
+        var reached = FinishUi.Title(group, "Part Reached", StringsCustom.Get("finish.part_unlocked"), new Vector2(0f, -100f), 44f, FinishUi.Gold);
         reached.GameObject.AddComponent<PopIn>();
         reached.GameObject.SetActive(false);
         group.GameObject.SetActive(false);
@@ -114,10 +114,10 @@ public static class FinishScreenBuilder
         captionRect.SizeDelta = new Vector2(200f, 160f);
         captionRect.AnchoredPosition = new Vector2(130f, 0f);
         var money = FinishUi.Money(x2.Button.Transform, "Amount", new Vector2(70f, 0f), new Vector2(400f, 120f), 70f, UiFactory.Paper);
-        var ad = FinishUi.Title(x2.Button.Transform, "Ad Badge", "AD", new Vector2(270f, 70f), 34f, FinishUi.Gold);
+        var ad = FinishUi.Title(x2.Button.Transform, "Ad Badge", StringsCustom.Get("common.ad"), new Vector2(270f, 70f), 34f, FinishUi.Gold);
         ((RectTransform)ad.Transform).SizeDelta = new Vector2(90f, 50f);
         x2.Button.GameObject.AddComponent<PopIn>();
-        var collect = FinishUi.Button(area, "Collect Button", "COLLECT", UiFactory.Go, new Vector2(0f, -110f), new Vector2(460f, 140f), () => buttons.CloseClicked(false));
+        var collect = FinishUi.Button(area, "Collect Button", StringsCustom.Get("finish.collect"), UiFactory.Go, new Vector2(0f, -110f), new Vector2(460f, 140f), () => buttons.CloseClicked(false));
         collect.Button.GameObject.AddComponent<PopIn>();
         buttons.rewardedButton = x2.Button.GameObject;
         buttons.rewardedButtonMultiplier = x2.Caption;

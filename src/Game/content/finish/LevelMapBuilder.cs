@@ -15,9 +15,9 @@ public static class LevelMapBuilder
 
     private static readonly (string Name, string Colour)[] Looks =
     {
-        ("CITY", "#2F6B3A"),
-        ("NIGHT", "#1E2A52"),
-        ("DESERT", "#8A5A2B"),
+        (StringsCustom.Get("map.world.city"), "#2F6B3A"),
+        (StringsCustom.Get("map.world.night"), "#1E2A52"),
+        (StringsCustom.Get("map.world.desert"), "#8A5A2B"),
     };
 
     public static LevelMapScreen Build(Transform parent)
@@ -40,8 +40,8 @@ public static class LevelMapBuilder
         UiFactory.Image(you, FinishUi.Gold, 32f).RaycastTarget = false;
         UiFactory.Label(UiFactory.Stretch(you, "Label"), "YOU", 40f, UiFactory.Ink).FontStyle = FontStyle.Bold;
 
-        FinishUi.Title(screen, "Title", "LEVEL MAP", new Vector2(0f, -200f), 90f, UiFactory.Paper, new Vector2(0.5f, 1f));
-        var close = FinishUi.Button(screen, "Map Continue Button", "CONTINUE", UiFactory.Go, new Vector2(0f, 190f), new Vector2(560f, 170f), map.Hide, new Vector2(0.5f, 0f));
+        FinishUi.Title(screen, "Title", StringsCustom.Get("map.title"), new Vector2(0f, -200f), 90f, UiFactory.Paper, new Vector2(0.5f, 1f));
+        var close = FinishUi.Button(screen, "Map Continue Button", StringsCustom.Get("common.continue_caps"), UiFactory.Go, new Vector2(0f, 190f), new Vector2(560f, 170f), map.Hide, new Vector2(0.5f, 0f));
         close.Button.GameObject.SetActive(false);
         var block = UiFactory.Stretch(screen, "Touch Block");
         UiFactory.Image(block, new Color(0f, 0f, 0f, 0f));
@@ -80,7 +80,7 @@ public static class LevelMapBuilder
         var page = template.AddComponent<LevelMap>();
 
         var title = UiFactory.Rect(rect, "World", new Vector2(0f, PageHeight - 320f), new Vector2(900f, 100f), new Vector2(0.5f, 0f));
-        UiFactory.OutlinedLabel(title, "WORLD " + (sequence + 1) + "  " + look.Name, 64f, new Color(1f, 1f, 1f, 0.85f));
+        UiFactory.OutlinedLabel(title, StringsCustom.Format("map.world", sequence + 1, look.Name), 64f, new Color(1f, 1f, 1f, 0.85f));
 
         // The path: small dots between consecutive nodes.
         var path = Group(rect, "Path");

@@ -19,16 +19,16 @@ public static class RewardScreensBuilder
         progress.levelConfig = config;
         progress.unlockUI = screen.GameObject;
 
-        FinishUi.Title(screen, "Title", "NEW PART!", new Vector2(0f, -300f), 110f, FinishUi.Gold, new Vector2(0.5f, 1f));
+        FinishUi.Title(screen, "Title", StringsCustom.Get("reward.new_part"), new Vector2(0f, -300f), 110f, FinishUi.Gold, new Vector2(0.5f, 1f));
         var card = FinishUi.Card(screen, "Card", new Vector2(0f, 120f), new Vector2(760f, 760f));
         card.GameObject.AddComponent<PopIn>();
         var image = UiFactory.Rect(card, "Part Image", new Vector2(0f, 40f), new Vector2(560f, 560f));
         progress.carRenderImage = UiFactory.Image(image, Color.White, 24f);
         progress.partNameText = FinishUi.Title(card, "Part Name", string.Empty, new Vector2(0f, -310f), 64f, UiFactory.Paper);
 
-        var collect = FinishUi.Button(screen, "Claim Button", "CLAIM", UiFactory.Go, new Vector2(0f, 430f), new Vector2(560f, 180f), () => progress.CloseScreenClicked(false), new Vector2(0.5f, 0f));
-        var rewarded = FinishUi.Button(screen, "Get Part Button", "GET IT  <b>AD</b>", FinishUi.Advert, new Vector2(0f, 430f), new Vector2(600f, 180f), () => progress.CloseScreenClicked(true), new Vector2(0.5f, 0f));
-        var lose = FinishUi.Button(screen, "Skip Part Button", "LATER", UiFactory.Shade, new Vector2(0f, 230f), new Vector2(360f, 110f), () => progress.CloseScreenClicked(false), new Vector2(0.5f, 0f));
+        var collect = FinishUi.Button(screen, "Claim Button", StringsCustom.Get("reward.claim"), UiFactory.Go, new Vector2(0f, 430f), new Vector2(560f, 180f), () => progress.CloseScreenClicked(false), new Vector2(0.5f, 0f));
+        var rewarded = FinishUi.Button(screen, "Get Part Button", StringsCustom.Get("reward.get_ad"), FinishUi.Advert, new Vector2(0f, 430f), new Vector2(600f, 180f), () => progress.CloseScreenClicked(true), new Vector2(0.5f, 0f));
+        var lose = FinishUi.Button(screen, "Skip Part Button", StringsCustom.Get("reward.later"), UiFactory.Shade, new Vector2(0f, 230f), new Vector2(360f, 110f), () => progress.CloseScreenClicked(false), new Vector2(0.5f, 0f));
         progress.collectButtonActivator = collect.Button.GameObject;
         progress.rewardedButton = rewarded.Button.GameObject;
         progress.loseButton = lose.Button.GameObject;
@@ -63,14 +63,14 @@ public static class RewardScreensBuilder
         var root = UiFactory.Stretch(parent, "Bonus Offer");
         var offer = root.GameObject.AddComponent<BonusLevelScreen>();
         var screen = FinishUi.Screen(root, "Screen");
-        FinishUi.Title(screen, "Title", "BONUS LEVEL!", new Vector2(0f, -330f), 120f, FinishUi.Gold, new Vector2(0.5f, 1f));
+        FinishUi.Title(screen, "Title", StringsCustom.Get("bonus.title"), new Vector2(0f, -330f), 120f, FinishUi.Gold, new Vector2(0.5f, 1f));
         var card = FinishUi.Card(screen, "Card", new Vector2(0f, 150f), new Vector2(860f, 520f));
         card.GameObject.AddComponent<PopIn>();
         FinishUi.Title(card, "Star", "★", new Vector2(0f, 90f), 200f, FinishUi.Gold);
-        FinishUi.Title(card, "Hint", "Smash it all, then spin for up to X5 coins", new Vector2(0f, -160f), 44f, UiFactory.Paper);
-        var free = FinishUi.Button(screen, "Play Bonus Free Button", "PLAY FREE", UiFactory.Go, new Vector2(0f, 480f), new Vector2(600f, 180f), offer.FreeButtonClicked, new Vector2(0.5f, 0f));
-        var rw = FinishUi.Button(screen, "Play Bonus Button", "PLAY  <b>AD</b>", FinishUi.Advert, new Vector2(0f, 480f), new Vector2(600f, 180f), () => offer.CloseClicked(true), new Vector2(0.5f, 0f));
-        var lose = FinishUi.Button(screen, "Skip Bonus Button", "NO THANKS", UiFactory.Shade, new Vector2(0f, 270f), new Vector2(420f, 110f), () => offer.CloseClicked(false), new Vector2(0.5f, 0f));
+        FinishUi.Title(card, "Hint", StringsCustom.Get("bonus.hint"), new Vector2(0f, -160f), 44f, UiFactory.Paper);
+        var free = FinishUi.Button(screen, "Play Bonus Free Button", StringsCustom.Get("bonus.play_free"), UiFactory.Go, new Vector2(0f, 480f), new Vector2(600f, 180f), offer.FreeButtonClicked, new Vector2(0.5f, 0f));
+        var rw = FinishUi.Button(screen, "Play Bonus Button", StringsCustom.Get("bonus.play_ad"), FinishUi.Advert, new Vector2(0f, 480f), new Vector2(600f, 180f), () => offer.CloseClicked(true), new Vector2(0.5f, 0f));
+        var lose = FinishUi.Button(screen, "Skip Bonus Button", StringsCustom.Get("bonus.no_thanks"), UiFactory.Shade, new Vector2(0f, 270f), new Vector2(420f, 110f), () => offer.CloseClicked(false), new Vector2(0.5f, 0f));
         offer.screenActivator = screen.GameObject;
         offer.freeButton = free.Button.GameObject;
         offer.rwButton = rw.Button.GameObject;
@@ -84,10 +84,10 @@ public static class RewardScreensBuilder
         var root = UiFactory.Rect(parent, "Chest Entry", Vector2.Zero, Vector2.Zero);
         var chest = root.GameObject.AddComponent<ChestGameEntry>();
         var screen = FinishUi.Screen(parent, "Chest Screen");
-        FinishUi.Title(screen, "Title", "CHEST GAME", new Vector2(0f, -330f), 110f, FinishUi.Gold, new Vector2(0.5f, 1f));
+        FinishUi.Title(screen, "Title", StringsCustom.Get("chest.title"), new Vector2(0f, -330f), 110f, FinishUi.Gold, new Vector2(0.5f, 1f));
         var card = FinishUi.Card(screen, "Card", new Vector2(0f, 120f), new Vector2(820f, 420f));
-        FinishUi.Title(card, "Soon", "Coming soon: open chests with your keys", new Vector2(0f, 0f), 48f, UiFactory.Paper);
-        FinishUi.Button(screen, "Chest Continue Button", "CONTINUE", UiFactory.Go, new Vector2(0f, 400f), new Vector2(520f, 160f), chest.Close, new Vector2(0.5f, 0f));
+        FinishUi.Title(card, "Soon", StringsCustom.Get("chest.soon"), new Vector2(0f, 0f), 48f, UiFactory.Paper);
+        FinishUi.Button(screen, "Chest Continue Button", StringsCustom.Get("common.continue_caps"), UiFactory.Go, new Vector2(0f, 400f), new Vector2(520f, 160f), chest.Close, new Vector2(0.5f, 0f));
         chest.screen = screen.GameObject;
         screen.GameObject.SetActive(false);
         return chest;
@@ -98,8 +98,8 @@ public static class RewardScreensBuilder
         var root = UiFactory.Stretch(parent, "Multiplier Arrow");
         var arrow = root.GameObject.AddComponent<MultiplierArrowScreen>();
         var screen = FinishUi.Screen(root, "Screen");
-        FinishUi.Title(screen, "Title", "BONUS REWARD", new Vector2(0f, -280f), 110f, FinishUi.Gold, new Vector2(0.5f, 1f));
-        FinishUi.Title(screen, "Hint", "Stop the arrow on the best multiplier!", new Vector2(0f, -420f), 48f, UiFactory.Paper, new Vector2(0.5f, 1f));
+        FinishUi.Title(screen, "Title", StringsCustom.Get("arrow.title"), new Vector2(0f, -280f), 110f, FinishUi.Gold, new Vector2(0.5f, 1f));
+        FinishUi.Title(screen, "Hint", StringsCustom.Get("arrow.hint"), new Vector2(0f, -420f), 48f, UiFactory.Paper, new Vector2(0.5f, 1f));
         arrow.multipliers = EconomyTables.Arrow;
         arrow.defaultMultiplier = EconomyTables.ArrowDefault;
         arrow.swingAngle = (EconomyTables.Arrow.Sum(s => s.Width) / 2f) - 3f;
@@ -130,14 +130,14 @@ public static class RewardScreensBuilder
         UiFactory.Image(hub, UiFactory.Paper, 40f);
         arrow.arrowPivot = needle;
 
-        var stop = FinishUi.Button(screen, "Stop Arrow Button", "STOP", FinishUi.Advert, new Vector2(0f, 470f), new Vector2(640f, 200f), () => arrow.GetClicked(true), new Vector2(0.5f, 0f));
+        var stop = FinishUi.Button(screen, "Stop Arrow Button", StringsCustom.Get("arrow.stop"), FinishUi.Advert, new Vector2(0f, 470f), new Vector2(640f, 200f), () => arrow.GetClicked(true), new Vector2(0.5f, 0f));
         var stopCaption = (RectTransform)stop.Caption.Transform;
         stopCaption.AnchorMin = new Vector2(0f, 0.5f);
         stopCaption.AnchorMax = new Vector2(0f, 0.5f);
         stopCaption.SizeDelta = new Vector2(220f, 160f);
         stopCaption.AnchoredPosition = new Vector2(140f, 0f);
         arrow.rewardedText = FinishUi.Money(stop.Button.Transform, "Amount", new Vector2(80f, 0f), new Vector2(400f, 120f), 66f, UiFactory.Paper);
-        var lose = FinishUi.Button(screen, "Take Coins Button", "TAKE", UiFactory.Go, new Vector2(0f, 240f), new Vector2(520f, 140f), () => arrow.GetClicked(false), new Vector2(0.5f, 0f));
+        var lose = FinishUi.Button(screen, "Take Coins Button", StringsCustom.Get("arrow.take"), UiFactory.Go, new Vector2(0f, 240f), new Vector2(520f, 140f), () => arrow.GetClicked(false), new Vector2(0.5f, 0f));
         var loseCaption = (RectTransform)lose.Caption.Transform;
         loseCaption.AnchorMin = new Vector2(0f, 0.5f);
         loseCaption.AnchorMax = new Vector2(0f, 0.5f);

@@ -39,9 +39,9 @@ public static class UpgradeButtonsBuilder
         var fuelProvider = row.GameObject.AddComponent<FuelUpgradeProvider>();
         fuelProvider.configForOneRunFlow = EconomyTables.FuelTable();
 
-        var body = Button(row, "Body Upgrade", "BODY", "Damage x", bodyProvider);
-        var sling = Button(row, "Slingshot Upgrade", "SLINGSHOT", "Launch power", slingProvider);
-        var fuel = Button(row, "Fuel Upgrade", "FUEL", "Fuel tank", fuelProvider);
+        var body = Button(row, "Body Upgrade", StringsCustom.Get("upgrade.body"), StringsCustom.Get("upgrade.body.hint"), bodyProvider);
+        var sling = Button(row, "Slingshot Upgrade", StringsCustom.Get("upgrade.sling"), StringsCustom.Get("upgrade.sling.hint"), slingProvider);
+        var fuel = Button(row, "Fuel Upgrade", StringsCustom.Get("upgrade.fuel"), StringsCustom.Get("upgrade.fuel.hint"), fuelProvider);
 
         var bodyController = row.GameObject.AddComponent<BodyUpgradeController>();
         bodyController.levelConfig = config;
@@ -99,15 +99,15 @@ public static class UpgradeButtonsBuilder
 
         var hintRect = UiFactory.Rect(button.Transform, "Hint", new Vector2(0f, 42f), new Vector2(262f, 40f));
         UiFactory.Label(hintRect, hint, 28f, FinishUi.Muted);
-        upgrade.levelText = FinishUi.Title(button.Transform, "Level", "LVL 1", new Vector2(-70f, -12f), 36f, UiFactory.Paper);
+        upgrade.levelText = FinishUi.Title(button.Transform, "Level", StringsCustom.Format("upgrade.level", 1), new Vector2(-70f, -12f), 36f, UiFactory.Paper);
         ((RectTransform)upgrade.levelText.Transform).SizeDelta = new Vector2(140f, 50f);
         upgrade.progressSlider = FinishUi.Bar(button.Transform, "Progress", new Vector2(70f, -12f), new Vector2(130f, 28f), FinishUi.Gold);
         upgrade.costText = FinishUi.Money(button.Transform, "Cost", new Vector2(0f, -78f), new Vector2(262f, 64f), 48f, UiFactory.Paper);
-        var free = FinishUi.Title(button.Transform, "Free", "FREE  <b>AD</b>", new Vector2(0f, -78f), 42f, FinishUi.Good);
+        var free = FinishUi.Title(button.Transform, "Free", StringsCustom.Get("upgrade.free_ad"), new Vector2(0f, -78f), 42f, FinishUi.Good);
         ((RectTransform)free.Transform).SizeDelta = new Vector2(262f, 60f);
         free.RichText = true;
         upgrade.freeLabel = free.GameObject;
-        var max = FinishUi.Title(button.Transform, "Max", "MAX", new Vector2(0f, -78f), 48f, FinishUi.Gold);
+        var max = FinishUi.Title(button.Transform, "Max", StringsCustom.Get("upgrade.max"), new Vector2(0f, -78f), 48f, FinishUi.Gold);
         ((RectTransform)max.Transform).SizeDelta = new Vector2(262f, 60f);
         upgrade.maxText = max.GameObject;
         free.GameObject.SetActive(false);

@@ -31,4 +31,30 @@ public static class LevelEffects
         particles.StopAction = ParticleStopAction.Destroy;
         return particles;
     }
+
+    /// <summary>A one-shot fireball of orange and smoke-grey sparks, thrown up and out; it destroys itself.</summary>
+    public static ParticleSystem Blast()
+    {
+        var go = GameObject.CreateTemplate("Blast");
+        var particles = go.AddComponent<ParticleSystem>();
+        particles.Looping = false;
+        particles.PlayOnAwake = false;
+        particles.Duration = 0.3f;
+        particles.RateOverTime = 0f;
+        particles.Bursts = new[] { new ParticleBurst(0f, 90) };
+        particles.StartLifetimeMin = 0.5f;
+        particles.StartLifetimeMax = 1.4f;
+        particles.StartSpeedMin = 4f;
+        particles.StartSpeedMax = 14f;
+        particles.StartSizeMin = 0.25f;
+        particles.StartSizeMax = 0.7f;
+        particles.StartColor = new Color(1f, 0.62f, 0.12f, 1f);
+        particles.StartColorAlt = new Color(0.35f, 0.33f, 0.32f, 0.9f);
+        particles.ColorOverLifetime = new Gradient(new Color(1f, 0.8f, 0.3f, 1f), new Color(0.3f, 0.3f, 0.3f, 0f));
+        particles.GravityModifier = 0.4f;
+        particles.Shape = ParticleShape.Sphere;
+        particles.ShapeRadius = 0.6f;
+        particles.StopAction = ParticleStopAction.Destroy;
+        return particles;
+    }
 }

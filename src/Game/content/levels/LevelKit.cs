@@ -50,7 +50,8 @@ public sealed partial class LevelKit
 
     public LevelLook CurrentLook { get; private set; } = LevelLook.Day;
 
-    public float TargetScore { get; private set; }
+    /// <summary>The level's target score from its score table; set before the course is laid out.</summary>
+    public float TargetScore { get; set; } = 1000f;
 
     /// <summary>Width of the road at <paramref name="z"/>, 0 over a gap.</summary>
     public float RoadWidthAt(float z) => roads.Where(r => z >= r.From && z <= r.To).Select(r => r.Width).DefaultIfEmpty(0f).Max();
@@ -245,15 +246,21 @@ public sealed partial class LevelKit
     /// <summary>A wall across the whole course, wall to wall, that stops the run.</summary>
     public void EndWall(float z) => endWallZ = z;
 
-    /// <summary>The run ends when the car has come to rest or lies on its roof; the level's target score is set.</summary>
-    public void FinishWhenStopped(float targetScore) => Finish(targetScore, null);
+    /// <summary>The run ends when the car has come to rest or lies on its roof.</summary>
+    public void FinishWhenStopped() => Finish(null, false);
 
     /// <summary>As <see cref="FinishWhenStopped"/>, or as soon as the car's damage points pass <paramref name="wreckDamage"/>.</summary>
-    public void FinishWhenStoppedOrWrecked(float targetScore, float wreckDamage) => Finish(targetScore, wreckDamage);
+    public void FinishWhenStoppedOrWrecked(float wreckDamage) => Finish(wreckDamage, false);
 
-    private void Finish(float targetScore, float? wreckDamage)
+    /// <summary>As <see cref="FinishWhenStopped"/>, or as soon as the car is wrecked past <paramref name="wreckDamage"/> and has reached the target.</summary>
+    public void FinishWhenStoppedOrWreckedOnTarget(float wreckDamage) => Finish(wreckDamage, true);
+
+    /// <summary>
+    /// The finish condition: any of (at rest, creeping, on its roof[, wrecked[ and on target]]); and the level's target,
+    /// which the level's score table gives (<see cref="TargetScore"/> is its fallback).
+    /// </summary>
+    private void Finish(float? wreckDamage, bool onTarget)
     {
-        TargetScore = targetScore;
         var finish = Piece("Finish", Vector3.Zero);
         var condition = finish.AddComponent<FinishLevelByPartConditions>();
         var any = Part<OrOperator>(finish, "AnyOf");
@@ -268,9 +275,27 @@ public sealed partial class LevelKit
         var parts = new List<ConditionPart> { sleep, creep, roof };
         if (wreckDamage is { } damage)
         {
-            var wreck = Part<DamageCondition>(any.GameObject, "Wrecked");
+            var holder = any.GameObject;
+            AndOperator? both = null;
+            if (onTarget)
+            {
+                both = Part<AndOperator>(holder, "WreckedOnTarget");
+                holder = both.GameObject;
+            }
+
+            var wreck = Part<DamageCondition>(holder, "Wrecked");
             wreck.targetDamage = damage;
-            parts.Add(wreck);
+            if (both != null)
+            {
+                var scored = Part<ScoreCondition>(holder, "OnTarget");
+                scored.targetScore = TargetScore;
+                both.conditions = new ConditionPart[] { wreck, scored };
+                parts.Add(both);
+            }
+            else
+            {
+                parts.Add(wreck);
+            }
         }
 
         any.conditions = parts.ToArray();
@@ -278,7 +303,7 @@ public sealed partial class LevelKit
 
         var init = Piece("Target", Vector3.Zero);
         init.AddComponent<InitializePartConditions>();
-        Part<ScoreCondition>(init, "TargetScore").targetScore = targetScore;
+        Part<ScoreCondition>(init, "TargetScore").targetScore = TargetScore;
         root.AddComponent<UpdateGlobalLevelScoreOnStart>();
     }
 

@@ -13,6 +13,7 @@ public static class BootScene
     public static void Build()
     {
         new GameObject("Localization").AddComponent<Localization>();
+        MetaServices.Start();
         var camera = new GameObject("Camera").AddComponent<Camera>();
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.ClearColor = Background;

@@ -33,6 +33,10 @@ public static class GameScene
         var controller = run.AddComponent<GameController>();
         var startLevel = run.AddComponent<StartLevelOnGameState>();
 
+        // Every car with wheels (the player's, parked and moving ones) moves its wheel poses through these jobs.
+        run.AddComponent<WheelPosesJobs>().levelConfig = config;
+        WorldLayers.EnsureNamed();
+
         manager.levelSequences = LevelCatalog.SequenceContainers();
         manager.bonusLevels = LevelCatalog.BonusContainer();
         manager.levels = manager.levelSequences[0];
@@ -54,6 +58,7 @@ public static class GameScene
         RewardLoopBuilder.BuildBeforeCraft(config, out var finishCanvas);
         var canvas = UiFactory.Canvas("Screens", 10);
         var screens = Screens(canvas, controller, config);
+        AbilitiesScreenBuilder.Build(canvas.Transform, config);
         var reward = RewardLoopBuilder.Build(config, states, finishCanvas);
         var start = (RectTransform)screens.Start.Transform;
         var upgrades = StartScreenRewards(start, config, controller, reward.Map);
@@ -69,9 +74,10 @@ public static class GameScene
         };
 
         LaunchSceneInstaller.Install(config, states, canvas.Transform, startShot);
+        MetaScreensBuilder.Build(config, states, controller, (RectTransform)screens.Start.Transform, (RectTransform)screens.Hud.Transform);
         Tutorials(config, states, canvas.Transform, start, upgrades, screens.CraftScreen);
         var interfaceCanvases = new[] { canvas, finishCanvas, reward.Wallet.GetComponent<Canvas>(), score.GetComponentInParent<Canvas>() };
-        DebugScreenBuilder.Build(config, start, interfaceCanvases.Where(c => c != null).Select(c => c!).ToArray());
+        DebugScreenBuilder.Build(config, start, interfaceCanvases.Where(c => c != null).Select(c => c!).ToArray(), GameObject.FindObjectOfType<QualitySettingsController>(true));
 
         controller.fade = Fade();
     }
@@ -120,9 +126,9 @@ public static class GameScene
     {
         var panel = UiFactory.Stretch(canvas, "Start Screen");
         LevelLabel(panel, config, new Vector2(0f, -230f), 110f);
-        UiFactory.OutlinedLabel(UiFactory.Rect(panel, "Hint", new Vector2(0f, -360f), new Vector2(1000f, 80f), new Vector2(0.5f, 1f)), "Crash it for coins!", 58f, UiFactory.Paper);
-        UiFactory.Button(panel, "Play Button", "PLAY", UiFactory.Go, new Vector2(0f, 560f), new Vector2(620f, 210f), controller.LaunchClicked, new Vector2(0.5f, 0f));
-        var craft = UiFactory.Button(panel, "Craft Button", "CRAFT", UiFactory.Craft, new Vector2(0f, 300f), new Vector2(460f, 160f), controller.CraftClicked, new Vector2(0.5f, 0f));
+        UiFactory.OutlinedLabel(UiFactory.Rect(panel, "Hint", new Vector2(0f, -360f), new Vector2(1000f, 80f), new Vector2(0.5f, 1f)), StringsCustom.Get("start.hint"), 58f, UiFactory.Paper);
+        UiFactory.Button(panel, "Play Button", StringsCustom.Get("start.play"), UiFactory.Go, new Vector2(0f, 560f), new Vector2(620f, 210f), controller.LaunchClicked, new Vector2(0.5f, 0f));
+        var craft = UiFactory.Button(panel, "Craft Button", StringsCustom.Get("start.craft"), UiFactory.Craft, new Vector2(0f, 300f), new Vector2(460f, 160f), controller.CraftClicked, new Vector2(0.5f, 0f));
 
         // A new save owns only the starting parts: the craft screen opens once a run has unlocked one.
         craft.GameObject.AddComponent<HideCraftButtonIfNoPartsOpened>();
@@ -133,7 +139,7 @@ public static class GameScene
     private static UpgradeButtonsBuilder.Parts StartScreenRewards(RectTransform panel, LevelConfig config, GameController controller, LevelMapScreen map)
     {
         var upgrades = UpgradeButtonsBuilder.Build(panel, config, controller);
-        UiFactory.Button(panel, "Map Button", "MAP", UiFactory.Craft, new Vector2(130f, -75f), new Vector2(200f, 100f), map.ShowOnCurrentLevel, new Vector2(0f, 1f));
+        UiFactory.Button(panel, "Map Button", StringsCustom.Get("start.map"), UiFactory.Craft, new Vector2(130f, -75f), new Vector2(200f, 100f), map.ShowOnCurrentLevel, new Vector2(0f, 1f));
         return upgrades;
     }
 
@@ -143,7 +149,7 @@ public static class GameScene
         var hint = UiFactory.Rect(panel, "Hint", new Vector2(0f, 420f), new Vector2(1000f, 110f), new Vector2(0.5f, 0f));
         var pull = hint.GameObject.AddComponent<PullHint>();
         pull.levelConfig = config;
-        pull.text = UiFactory.OutlinedLabel(hint, "Pull back and let go!", 76f, UiFactory.Paper);
+        pull.text = UiFactory.OutlinedLabel(hint, StringsCustom.Get("slingshot.hint"), 76f, UiFactory.Paper);
         return panel.GameObject;
     }
 
@@ -152,7 +158,7 @@ public static class GameScene
         var panel = UiFactory.Stretch(canvas, "Run Screen");
         // Level name above the score, restart in the corner above the target bar, so nothing overlaps the score display.
         LevelLabel(panel, config, new Vector2(0f, -55f), 54f);
-        UiFactory.Button(panel, "Restart Button", "RESTART", UiFactory.Craft, new Vector2(-165f, -75f), new Vector2(270f, 96f), controller.RestartClicked, new Vector2(1f, 1f));
+        UiFactory.Button(panel, "Restart Button", StringsCustom.Get("run.restart"), UiFactory.Craft, new Vector2(-165f, -75f), new Vector2(270f, 96f), controller.RestartClicked, new Vector2(1f, 1f));
         return panel.GameObject;
     }
 
@@ -160,8 +166,8 @@ public static class GameScene
     {
         var rect = UiFactory.Rect(parent, "Level Label", position, new Vector2(800f, size * 1.3f), new Vector2(0.5f, 1f));
         var label = rect.GameObject.AddComponent<LevelIndexToText>();
-        label.levelPrefix = "Level";
-        label.bonusPrefix = "Bonus";
+        label.levelPrefix = StringsCustom.Get("level.prefix");
+        label.bonusPrefix = StringsCustom.Get("level.bonus");
         label.levelConfig = config;
         label.text = UiFactory.OutlinedLabel(rect, string.Empty, size, UiFactory.Paper);
     }

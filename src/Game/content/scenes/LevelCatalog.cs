@@ -34,15 +34,25 @@ public static class LevelCatalog
             for (var l = 0; l < Sequences[s].Levels; l++)
             {
                 var course = LevelCourses.ForLevel(s, l);
-                yield return new SceneDefinition(LevelSceneName(s, l), _ => LevelCourses.Build(course));
+                var name = LevelSceneName(s, l);
+                var target = TargetOf(s, l);
+                yield return new SceneDefinition(name, _ => LevelCourses.Build(course, name, target));
             }
         }
 
         for (var b = 0; b < BonusLooks.Length; b++)
         {
             var course = LevelCourses.ForBonus(b);
-            yield return new SceneDefinition(BonusSceneName(b), _ => LevelCourses.Build(course));
+            var name = BonusSceneName(b);
+            yield return new SceneDefinition(name, _ => LevelCourses.Build(course, name));
         }
+    }
+
+    /// <summary>The score table's target of a regular level (the sequence's last entry past its end).</summary>
+    public static float TargetOf(int sequence, int level)
+    {
+        var table = EconomyTables.Targets[Math.Clamp(sequence, 0, EconomyTables.Targets.Length - 1)];
+        return table[Math.Clamp(level, 0, table.Length - 1)];
     }
 
     /// <summary>One container per sequence, in order.</summary>

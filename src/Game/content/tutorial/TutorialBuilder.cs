@@ -85,6 +85,8 @@ public static class TutorialBuilder
         abilities.hintParent = targets.Screens;
         abilities.touchHandler = touch;
         abilities.levelConfig = config;
+        abilities.carAbilities = config.carAbilities;
+        abilities.holdInput = config.carAbilities.IsAlive() ? config.carAbilities!.GetComponent<AbilityHoldInput>() : null;
         abilities.hintTemplate.pointDownBelow = 0f;
         abilities.tutorialAppearTime = AbilitiesAppearSeconds;
         abilities.holdSeconds = AbilitiesHoldSeconds;

@@ -72,6 +72,7 @@ public static class UiFactory
         text.Color = color;
         text.Alignment = alignment;
         text.RaycastTarget = false;
+        text.ShrinkToFit = true;
         return text;
     }
 
@@ -135,6 +136,7 @@ public static class UiFactory
         text.Color = color;
         text.FontStyle = style;
         text.Alignment = TextAnchor.MiddleCenter;
+        text.ShrinkToFit = true;
         return text;
     }
 

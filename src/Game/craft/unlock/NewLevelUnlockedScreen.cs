@@ -9,7 +9,7 @@ namespace CarVantrel;
 /// </summary>
 public sealed class NewLevelUnlockedScreen : Behaviour
 {
-    public string inputText = "NEW LEVEL UNLOCKED!";
+    public string inputText = StringsCustom.Get("newlevel.caption");
     public GameObject? newLabel;
     public GameObject? levelLabel;
     public GameObject? unlockedLabel;

@@ -43,6 +43,7 @@ public sealed class PartsUnlockProgress : Behaviour
 
         TolmarkGameSaver.SaveChanged();
         Debug.Log($"Car part achieved: {analyticsEventPartName}");
+        VantrelEvents.CarPartAchieved(analyticsEventPartName);
     }
 
     /// <summary>The reward screen of the n-th reached part: an advert every <paramref name="cycleLength"/>-th part, free otherwise.</summary>
@@ -185,5 +186,6 @@ public sealed class PartsUnlockProgress : Behaviour
 
     /// <summary>"front_racer" reads "Front Racer".</summary>
     public static string PartTitle(string shopName) =>
-        string.Join(' ', shopName.Split('_', StringSplitOptions.RemoveEmptyEntries).Select(w => char.ToUpperInvariant(w[0]) + w[1..]));
+        StringsCustom.Has("part." + shopName) ? StringsCustom.Get("part." + shopName)
+        : string.Join(' ', shopName.Split('_', StringSplitOptions.RemoveEmptyEntries).Select(w => char.ToUpperInvariant(w[0]) + w[1..]));
 }

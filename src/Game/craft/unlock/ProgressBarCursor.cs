@@ -9,7 +9,7 @@ namespace CarVantrel;
 public sealed class ProgressBarCursor : Behaviour
 {
     public Text? cursorLabel;
-    public string oneRunFlowLabel = "BEST";
+    public string oneRunFlowLabel = StringsCustom.Get("finish.best");
 
     private float currentValue;
     private float minValue;

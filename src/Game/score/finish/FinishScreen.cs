@@ -17,8 +17,8 @@ public sealed class FinishScreen : Behaviour
     public FinishScreenStats? stats;
     public FinishScreenButtons? buttons;
     public Text? titleText;
-    public string passedTitle = "LEVEL PASSED!";
-    public string missedTitle = "SO CLOSE!";
+    public string passedTitle = StringsCustom.Get("finish.passed");
+    public string missedTitle = StringsCustom.Get("finish.missed");
 
     public bool NextLevelAchieved { get; private set; }
 

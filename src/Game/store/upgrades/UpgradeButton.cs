@@ -102,7 +102,7 @@ public sealed class UpgradeButton : Behaviour
         maxText?.SetActive(max);
         if (levelText != null)
         {
-            levelText.Content = "LVL " + (provider.GetLevel() + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            levelText.Content = StringsCustom.Format("upgrade.level", provider.GetLevel() + 1);
         }
 
         if (progressSlider != null)

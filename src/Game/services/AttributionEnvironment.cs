@@ -1,0 +1,7 @@
+namespace CarVantrel;
+
+public enum AttributionEnvironment
+{
+    Sandbox,
+    Production,
+}
