@@ -87,6 +87,7 @@ public static class GameApp
         if (options.Dev)
         {
             TolmarkGameSaver.SetupSessionDevUser();
+            Debug.Log("Developer device for this session (--dev); no developer-mode file is written");
         }
 
         if (options.StartLevel is { } start)

@@ -158,4 +158,16 @@ public class ConsoleAndKeysTests : GameTest
         Assert.Equal(dev, options!.Dev);
         Assert.Contains("--dev", CommandLineOptions.Usage, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public async Task The_Game_Started_With_Dev_Is_A_Developer_Device_Without_Writing_The_File()
+    {
+        var data = Path.Combine(DataDir, "dev-session");
+        var (code, _, stderr) = await GameProcess.RunAsync(new[] { "--headless", "--dev", "--frames", "120", "--data-dir", data }, false, TimeSpan.FromMinutes(2));
+        Assert.True(code == 0, stderr);
+        var log = File.ReadAllText(Path.Combine(data, "Logs", "tolmark.log"));
+        Assert.Contains("Developer device for this session (--dev)", log, StringComparison.Ordinal);
+        Assert.Contains("Debug Panel disabled", log, StringComparison.Ordinal); // the debug screen was built
+        Assert.False(File.Exists(Path.Combine(data, "Prog", "devlock", "dev.lock.json")));
+    }
 }
