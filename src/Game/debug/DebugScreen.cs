@@ -160,6 +160,12 @@ public sealed partial class DebugScreen : Behaviour
 
     protected override void Start()
     {
+        // Switched on after its level had loaded (the hidden pattern on the start screen): set up now.
+        if (subscribedManager != null && subscribedManager.Level != null)
+        {
+            SetUp();
+        }
+
         DebugConsole.RegisterCommand("FindByName", "Find game object with name and log result", FindWithNameAndLog);
         DebugConsole.RegisterCommand("FindOfType", "Find the advert service's objects and log them", FindOfType);
     }

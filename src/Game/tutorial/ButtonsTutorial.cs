@@ -27,6 +27,7 @@ public sealed class ButtonsTutorial : Behaviour
     private UpgradeButton? highlightedButton;
 
     private bool started;
+    private WaitForButtonClick? waiter;
 
     public TutorialHint? Hint => hint.IsAlive() ? hint : null;
 
@@ -77,7 +78,8 @@ public sealed class ButtonsTutorial : Behaviour
         row?.SetAsLastSibling();
         if (target.button != null)
         {
-            target.button.OnClick.AddListener(Clicked);
+            waiter = GameObject.AddComponent<WaitForButtonClick>();
+            waiter.StartTracking(target.button, Clicked);
         }
 
         hint.SetActive(true);
@@ -100,14 +102,17 @@ public sealed class ButtonsTutorial : Behaviour
             return;
         }
 
-        highlightedButton?.button?.OnClick.RemoveListener(Clicked);
+        if (waiter.IsAlive())
+        {
+            Destroy(waiter);
+        }
+
         deactivateOnButtonTutorial?.SetActive(true);
         HideAndDestroy();
     }
 
     private void Clicked()
     {
-        highlightedButton?.button?.OnClick.RemoveListener(Clicked);
         deactivateOnButtonTutorial?.SetActive(true);
         TutorialProgress.MarkFinished(Tutorial.TutorialType.Buttons);
         HideAndDestroy();

@@ -73,13 +73,12 @@ public sealed class CraftTutorial : Behaviour
         craftButtonHint.SetActive(true);
         craftButtonHint.AimAt(craftButtonRoot as RectTransform);
         deactivateOnCraft?.SetActive(false);
-        craftButton.OnClick.AddListener(CraftClicked);
+        GameObject.AddComponent<WaitForButtonClick>().StartTracking(craftButton, CraftClicked);
         return true;
     }
 
     private void CraftClicked()
     {
-        craftButton?.OnClick.RemoveListener(CraftClicked);
         deactivateOnCraft?.SetActive(true);
         HideAndDestroy(craftButtonHint);
         if (craftStates.IsAlive())

@@ -134,11 +134,15 @@ public class TutorialFlowTests : GameTest
         run.Boot();
         run.Until(() => TutorialScene.Showing(scene.Slingshot.Hint), "the slingshot hint");
 
-        // Lost: the first level again, with its hand.
+        // Lost: the first level again, with its hand; the "pull back" line pops as the slingshot is reached.
         run.PlayRun(nextLevelAchieved: false);
         Assert.Equal(0, LevelSequencer.LevelInfo.PassThrough);
+        var pop = GameObject.Find("Slingshot Label Pop")!.GetComponent<Orvex.Activatable.Activatable>()!;
+        scene.Frames(20);
+        Assert.False(pop.CurrentActive);
         run.Controller.LaunchClicked();
         run.Until(() => run.State == GameState.Slingshot, "the slingshot");
+        run.Until(() => pop.CurrentActive, "the pull line to pop");
         run.Until(() => TutorialScene.Showing(scene.Slingshot.Hint), "the slingshot hint on the second visit");
 
         // A lift of the finger that began on a button does not count; a touch in the picture does.

@@ -80,13 +80,13 @@ public static class DebugScreenBuilder
         });
         keys.AddComponent<RestartHotkey>();
 
-        var cheat = CheatCode(startScreen, root.GameObject, screen);
+        var cheat = CheatCode(startScreen, root.GameObject);
         root.GameObject.SetActive(true);
         return new Parts { Root = root.GameObject, Screen = screen, PanelSwitch = panelSwitch, Panel = panel, CheatCode = cheat };
     }
 
     // Two invisible areas at the start screen's edges, over the sky where nothing else takes a tap.
-    private static DevCheatCodeListener CheatCode(RectTransform startScreen, GameObject developer, DebugScreen screen)
+    private static DevCheatCodeListener CheatCode(RectTransform startScreen, GameObject developer)
     {
         var holder = UiFactory.Stretch(startScreen, "Developer Code");
         holder.GameObject.SetActive(false);
@@ -101,12 +101,12 @@ public static class DebugScreenBuilder
         listener.pattern = Pattern;
         listener.usePatternSetting = true;
         listener.onAccepted.AddListener(provider.SetupDevMode);
-        listener.onAccepted.AddListener(() =>
-        {
-            // The tools appear at once; the console joins at the next load.
-            developer.SetActive(true);
-            screen.SetUp();
-        });
+
+        // The tools appear as soon as the code is accepted (the console joins at the next load).
+        var appear = holder.GameObject.AddComponent<WaitForActionAndEnable>();
+        appear.objects = new GameObject?[] { developer };
+        appear.onStart = true;
+        listener.onAccepted.AddListener(appear.TriggerAction);
         holder.GameObject.SetActive(true);
         return listener;
     }

@@ -75,7 +75,7 @@ public static class GameScene
 
         LaunchSceneInstaller.Install(config, states, canvas.Transform, startShot);
         MetaScreensBuilder.Build(config, states, controller, (RectTransform)screens.Start.Transform, (RectTransform)screens.Hud.Transform);
-        Tutorials(config, states, canvas.Transform, start, upgrades, screens.CraftScreen);
+        Tutorials(config, states, canvas.Transform, start, upgrades, screens.CraftScreen, screens.Slingshot.Transform.GetChild(0).GameObject);
         var interfaceCanvases = new[] { canvas, finishCanvas, reward.Wallet.GetComponent<Canvas>(), score.GetComponentInParent<Canvas>() };
         DebugScreenBuilder.Build(config, start, interfaceCanvases.Where(c => c != null).Select(c => c!).ToArray(), GameObject.FindObjectOfType<QualitySettingsController>(true));
 
@@ -108,7 +108,7 @@ public static class GameScene
     }
 
     /// <summary>The one-time hints over the start, craft and slingshot screens.</summary>
-    private static void Tutorials(LevelConfig config, GameStateController states, Transform screens, RectTransform start, UpgradeButtonsBuilder.Parts upgrades, CraftScreen craft)
+    private static void Tutorials(LevelConfig config, GameStateController states, Transform screens, RectTransform start, UpgradeButtonsBuilder.Parts upgrades, CraftScreen craft, GameObject slingshotLabel)
     {
         Button Named(string name) => start.GetComponentsInChildren<Button>(true).First(b => b.Name == name);
         TutorialBuilder.Build(config, states, new TutorialBuilder.Targets
@@ -119,6 +119,7 @@ public static class GameScene
             CraftButton = Named("Craft Button"),
             PlayButton = Named("Play Button"),
             Craft = craft,
+            SlingshotLabel = slingshotLabel,
         });
     }
 

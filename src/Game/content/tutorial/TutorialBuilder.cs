@@ -38,6 +38,9 @@ public static class TutorialBuilder
         public required Button PlayButton { get; init; }
 
         public required CraftScreen Craft { get; init; }
+
+        /// <summary>The slingshot screen's "pull back" line, which pops when the slingshot is reached.</summary>
+        public GameObject? SlingshotLabel { get; init; }
     }
 
     public static Tutorial Build(LevelConfig config, GameStateController states, Targets targets)
@@ -91,6 +94,13 @@ public static class TutorialBuilder
         abilities.tutorialAppearTime = AbilitiesAppearSeconds;
         abilities.holdSeconds = AbilitiesHoldSeconds;
         tutorial.abilitiesTutorial = abilities;
+
+        if (targets.SlingshotLabel.IsAlive())
+        {
+            var pop = targets.SlingshotLabel!.AddComponent<PopIn>();
+            var labels = root.AddComponent<RunTutorialLabelAnimationOnSlingshot>();
+            labels.animations = new Activatable?[] { Switch(root, "Slingshot Label Pop", _ => { pop.Enabled = false; pop.Enabled = true; }) };
+        }
 
         return tutorial;
     }
@@ -157,12 +167,8 @@ public static class TutorialBuilder
     }
 
     // An activatable that shows and hides plain objects (what a hint hides while it shows).
-    private static Activatable Switch(GameObject root, string name, params GameObject[] objects)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(root.Transform, false);
-        var activatable = go.AddComponent<Activatable>();
-        activatable.onActivationChanged.AddListener(on =>
+    private static Activatable Switch(GameObject root, string name, params GameObject[] objects) =>
+        Switch(root, name, on =>
         {
             foreach (var o in objects)
             {
@@ -172,6 +178,13 @@ public static class TutorialBuilder
                 }
             }
         });
+
+    private static Activatable Switch(GameObject root, string name, Action<bool> apply)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(root.Transform, false);
+        var activatable = go.AddComponent<Activatable>();
+        activatable.onActivationChanged.AddListener(on => apply(on));
         return activatable;
     }
 
