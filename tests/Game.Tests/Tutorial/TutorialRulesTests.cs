@@ -145,6 +145,36 @@ public class TutorialRulesTests : GameTest
     }
 
     [Theory]
+    [InlineData(100d, true, false)] // an upgrade can be bought: its hint, not the craft hint
+    [InlineData(10d, false, true)] // none can: the craft hint instead
+    public void On_The_Start_Screen_The_Craft_Hint_Comes_When_The_Upgrade_Hint_Does_Not(double currency, bool upgradeHint, bool craftHint)
+    {
+        AtLevel(1, 2);
+        TolmarkGameSaver.Save.PurchasedParts = new[] { "wheel_compact" };
+        var (buttons, _) = Buttons(currency, (50d, false, true));
+        var screen = new GameObject("start").AddComponent<Canvas>();
+        var craftButton = UiFactory.Button(screen.Transform, "Craft Button", "CRAFT", UiFactory.Craft, Vector2.Zero, new Vector2(300f, 100f), () => { });
+        var craft = new GameObject("craft tutorial").AddComponent<CraftTutorial>();
+        craft.craftButtonHintTemplate = TutorialBuilder.Hint("hint", "Craft", true, TutorialHint.PointerMotion.Tap, Vector2.Zero);
+        craft.craftButtonRoot = craftButton.Transform;
+        craft.craftButton = craftButton;
+        var tutorial = new GameObject("tutorial").AddComponent<CarVantrel.Tutorial>();
+        tutorial.buttonsTutorial = buttons;
+        tutorial.craftTutorial = craft;
+        Host.Step(1);
+
+        tutorial.GameStateChanged(GameState.StartScreen);
+        Assert.Equal(upgradeHint, buttons.Hint.IsAlive());
+        Assert.Equal(craftHint, craft.CraftButtonHint.IsAlive());
+
+        // Leaving the start screen another way lets go of the upgrade hint without finishing it.
+        tutorial.GameStateChanged(GameState.CraftToSlingshotTransition);
+        Host.Step(20);
+        Assert.False(buttons.Hint.IsAlive());
+        Assert.False(TutorialProgress.IsFinished(CarVantrel.Tutorial.TutorialType.Buttons));
+    }
+
+    [Theory]
     [InlineData(new bool[0], 2, new[] { false, false, true })]
     [InlineData(new[] { true }, 0, new[] { true })]
     [InlineData(new[] { false, true, false, true }, 2, new[] { false, true, true, true })]
