@@ -106,7 +106,7 @@ public static class TutorialBuilder
     }
 
     /// <summary>
-    /// A hint template: an optional dim over what lies behind it, and in front of every screen a label near the top
+    /// A hint template: an optional dim over what lies behind it, and in front of every screen a label above the middle
     /// and a hand whose fingertip is the point it is aimed at. It starts hidden; the pointer shows once aimed.
     /// </summary>
     public static TutorialHint Hint(string name, string? text, bool dim, TutorialHint.PointerMotion motion, Vector2 dragOffset, Vector2 aimOffset = default)
@@ -146,7 +146,9 @@ public static class TutorialBuilder
             back.RaycastTarget = false;
             back.OutlineColor = UiFactory.Craft;
             back.OutlineWidth = 6f;
-            var label = UiFactory.OutlinedLabel(Child(panel, "Text").Also(r => r.Stretch()), text, 66f, UiFactory.Paper);
+            var textRect = Child(panel, "Text");
+            textRect.Stretch();
+            var label = UiFactory.OutlinedLabel(textRect, text, 66f, UiFactory.Paper);
             label.AutoSize = true;
             label.FontSizeMin = 30f;
             label.FontSizeMax = 66f;
@@ -196,12 +198,6 @@ public static class TutorialBuilder
         rect.SetParent(parent, false);
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
         rect.Pivot = new Vector2(0.5f, 0.5f);
-        return rect;
-    }
-
-    private static RectTransform Also(this RectTransform rect, Action<RectTransform> act)
-    {
-        act(rect);
         return rect;
     }
 }
