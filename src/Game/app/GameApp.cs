@@ -89,6 +89,12 @@ public static class GameApp
             return ExitUsage;
         }
 
+        if (options.Dev)
+        {
+            TolmarkGameSaver.SetupSessionDevUser();
+            Debug.Log("Developer device for this session (--dev); no developer-mode file is written");
+        }
+
         if (options.StartLevel is { } start)
         {
             StartOn(start.Sequence, start.Level, start.Bonus);
