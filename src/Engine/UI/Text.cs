@@ -301,7 +301,14 @@ public sealed class Text : Graphic
             return false;
         }
 
-        var plain = _richText ? System.Text.RegularExpressions.Regex.Replace(_text, "<[^>]*>", "\u2003") : _text;
+        // One line cannot hold a cut word: only a wrapped text needs its words measured (and this keeps a score
+        // that changes every frame from making garbage).
+        if (s.Y <= Metrics.LineHeight(size) * _lineSpacing * 1.5f)
+        {
+            return true;
+        }
+
+        var plain = _richText && _text.Contains('<') ? System.Text.RegularExpressions.Regex.Replace(_text, "<[^>]*>", "\u2003") : _text;
         foreach (var word in plain.Split(new[] { ' ', '\n', '\u2003' }, StringSplitOptions.RemoveEmptyEntries))
         {
             // Strictly inside: the layout cuts a word that is wider than the line by any amount.
