@@ -73,6 +73,9 @@ internal sealed class ThrowSweep
 
     private readonly EngineHost host;
 
+    /// <summary>Called after each frame of a run, from the release on, with the frame's number (from 1).</summary>
+    public Action<int>? RunFrame { get; set; }
+
     public ThrowSweep(EngineHost host)
     {
         this.host = host;
@@ -171,6 +174,7 @@ internal sealed class ThrowSweep
         {
             host.Step();
             frames++;
+            RunFrame?.Invoke(frames);
             WatchCamera();
 
             // What the player reads at the top is the counter's score, every frame of the run.

@@ -136,6 +136,7 @@ public static partial class LevelCourses
         kit.Look(LevelLook.Dusk);
         kit.Road(0f, 150f, width: 40f);
         kit.Ramp(z: 24f, width: 12f, length: 10f, height: 2.2f);
+        kit.AbilitiesHintSpot(z: 33f, AbilitiesTutorial.AbilitiesTutorialType.OnFirstBonus);
         for (var row = 0; row < 2; row++)
         {
             kit.BoxWall(z: 45f + (row * 12f), columns: 9, rows: 2, x: row % 2 == 0 ? 0f : 1f);

@@ -10,6 +10,7 @@ public static partial class LevelCourses
     {
         kit.Look(LevelLook.Night);
         kit.Road(0f, 150f, width: 28f);
+        kit.AbilitiesHintSpot(z: 26f, AbilitiesTutorial.AbilitiesTutorialType.OnFirstNight);
         for (var i = 0; i < 5; i++)
         {
             var z = 34f + (i * 9f);
