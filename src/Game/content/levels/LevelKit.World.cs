@@ -45,7 +45,7 @@ public sealed partial class LevelKit
         endBox.Size = new Vector3(2f, 3f, CrossRoadWidth);
         endBox.IsTrigger = true;
 
-        content ??= CarContent.Create();
+        content ??= CarContent.Shared;
         var cars = new List<GameObject>();
         for (var i = 0; i < templates; i++)
         {
