@@ -28,7 +28,8 @@ public static partial class LevelCourses
         kit.Road(0f, 52f, width: 20f);
         kit.LaunchRamp(z: 44f, width: 12f, length: 11f, height: 3f, brakeAfter: true);
         kit.Road(72f, 175f, width: 30f);
-        kit.PitJunk(52f, 72f, count: 10, spread: 14f);
+        kit.PitJunk(52f, 62f, count: 5, spread: 12f);
+        kit.PitJunk(62f, 72f, count: 12, spread: 10f);
         for (var i = 0; i < 6; i++)
         {
             kit.Rock(-10f + (i * 4f), 84f + ((i % 2) * 4f), 1.3f + ((i % 3) * 0.3f), i * 40f);

@@ -136,7 +136,6 @@ public static partial class LevelCourses
         kit.ParkedCar(x: 0f, z: 95f, yaw: 0f);
         kit.Lamp(-8f, 90f);
         kit.Lamp(8f, 90f);
-        kit.Fence(-14f, 14f, 103f);
         kit.Gates(z: 110f, 1.25f, 1.5f, 2f, 3f);
         kit.EndWall(z: 130f);
         kit.FinishWhenStopped();
@@ -204,11 +203,13 @@ public static partial class LevelCourses
         kit.Look(LevelLook.Day);
         kit.Road(0f, 160f, width: 34f);
         kit.Ramp(z: 24f, width: 8f, length: 8f, height: 1.4f);
+        kit.Barrels(z: 36f, count: 7, spread: 10f);
 
-        // Columns across the whole width, in two staggered rows, so a throw aimed at either side meets them too.
+        // Columns across the whole width, in two staggered rows, so a throw aimed at either side meets them too, and a
+        // concrete post between the rows that a straight throw drives the middle column into.
         kit.Columns(z: 45f, count: 9, spacing: 3.4f);
+        kit.Barrier(z: 48.5f, width: 2.4f);
         kit.Columns(z: 52f, count: 8, spacing: 3.4f);
-        kit.Barrier(z: 57f, width: 2.4f);
         kit.Barrels(z: 60f, count: 12, spread: 24f);
         kit.Spinner(-9f, 66f);
         kit.Spinner(9f, 66f, degreesPerSecond: -70f);
