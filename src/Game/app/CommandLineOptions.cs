@@ -28,6 +28,8 @@ public sealed class CommandLineOptions
         "  --level S-L         start on level S-L as the screen names it (1-1 is the first), or bonus-L\n" +
         "  --replay FILE       play a saved recording back in slow motion on its level (FILE, or a name in the data\n" +
         "                      folder's Replays); a damaged file or one of another version is refused (exit code 2)\n" +
+        "  --dev               a developer device for this session only (DEV button, F1 debug screen, ` console,\n" +
+        "                      Ctrl+R restart); writes no developer-mode file\n" +
         "  --sample            show the engine's sample scene instead of the game\n" +
         "  --car-lineup        show a line-up of built cars instead of the game\n" +
         "  --launch-demo       a launch yard: pull the car back in the slingshot with the mouse, drive with W/A/S/D\n" +
@@ -64,6 +66,9 @@ public sealed class CommandLineOptions
     public int Frames { get; private set; } = -1;
 
     public bool Bench { get; private set; }
+
+    /// <summary>--dev: a developer device for this session, without the developer-mode file.</summary>
+    public bool Dev { get; private set; }
 
     /// <summary>--quality low: no multisampling and a smaller shadow map.</summary>
     public bool LowQuality { get; private set; }
@@ -125,6 +130,9 @@ public sealed class CommandLineOptions
                     break;
                 case "--bench":
                     o.Bench = true;
+                    break;
+                case "--dev":
+                    o.Dev = true;
                     break;
                 case "--sample":
                     o.Showcase = "sample";

@@ -89,6 +89,12 @@ public static class GameApp
             return ExitUsage;
         }
 
+        if (options.Dev)
+        {
+            TolmarkGameSaver.SetupSessionDevUser();
+            Debug.Log("Developer device for this session (--dev); no developer-mode file is written");
+        }
+
         if (options.StartLevel is { } start)
         {
             StartOn(start.Sequence, start.Level, start.Bonus);
@@ -255,10 +261,18 @@ public static class GameApp
         if (options.Headless)
         {
             host.FakeDeltaTime = 1f / 60f;
+            var wall = System.Diagnostics.Stopwatch.StartNew();
             while (!host.QuitRequested && !Stop())
             {
                 host.Frame(host.FakeDeltaTime);
                 frame++;
+            }
+
+            if (runs > 0)
+            {
+                // For the log only (the printed lines stay repeatable): how much faster than real time the runs played.
+                var seconds = frame * host.FakeDeltaTime;
+                Debug.Log($"Autoplay: {player?.Results.Count ?? 0} runs in {frame} frames ({seconds:0.0} s of game time) took {wall.Elapsed.TotalSeconds:0.00} s, {seconds / Math.Max(1e-6, wall.Elapsed.TotalSeconds):0.0}x real time");
             }
         }
         else
