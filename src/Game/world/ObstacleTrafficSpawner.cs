@@ -4,7 +4,8 @@ namespace CarVantrel;
 /// Sends traffic down a road: while enabled it rolls the dice every <see cref="spawnDelay"/> seconds and, below
 /// <see cref="spawnProbability"/>, lets a car appear at <see cref="spawnPoint"/> driving toward <see cref="endTrigger"/>.
 /// Each template is cloned once, in order, before any is used twice; after that an idle pooled car is reused when
-/// there is one, otherwise a random template is cloned. Randomness comes from the engine's seeded generator.
+/// there is one, otherwise a random template is cloned. Randomness comes from the engine's seeded generator, or,
+/// with a <see cref="seed"/>, from the spawner's own: then its traffic runs the same way at every load of the level.
 /// </summary>
 public class ObstacleTrafficSpawner : Behaviour
 {
@@ -26,19 +27,31 @@ public class ObstacleTrafficSpawner : Behaviour
     public Collider? endTrigger;
     public LayerMask stopMovementCollisionLayers;
 
+    /// <summary>Seed of the spawner's own generator; 0 uses the engine's.</summary>
+    public int seed;
+
     [NonSerializedClone]
     public List<TrafficCar> carsPool = new();
 
     private readonly HashSet<GameObject> usedTemplates = new();
     private bool allFromListSpawned;
     private Coroutine? routine;
+    private System.Random? random;
 
     /// <summary>Raised with every car that appears.</summary>
     public event Action<TrafficCar>? CarAppeared;
 
     public bool AllFromListSpawned => allFromListSpawned;
 
-    protected override void OnEnable() => routine = StartCoroutine(Spawning());
+    protected override void OnEnable()
+    {
+        random ??= seed != 0 ? new System.Random(seed) : null;
+        routine = StartCoroutine(Spawning());
+    }
+
+    private float NextValue() => random != null ? (float)random.NextDouble() : Rand.Value;
+
+    private int NextIndex(int count) => random != null ? random.Next(0, count) : Rand.Range(0, count);
 
     protected override void OnDisable()
     {
@@ -50,7 +63,7 @@ public class ObstacleTrafficSpawner : Behaviour
     {
         while (true)
         {
-            if (Rand.Value < spawnProbability)
+            if (NextValue() < spawnProbability)
             {
                 Spawn();
             }
@@ -82,7 +95,7 @@ public class ObstacleTrafficSpawner : Behaviour
             var idle = carsPool.Where(c => c.IsAlive() && !c.IsActive && !c.IsWrecked).ToList();
             if (idle.Count > 0)
             {
-                return idle[Rand.Range(0, idle.Count)];
+                return idle[NextIndex(idle.Count)];
             }
         }
 
@@ -103,13 +116,13 @@ public class ObstacleTrafficSpawner : Behaviour
             }
             else
             {
-                template = live[Rand.Range(0, live.Length)];
+                template = live[NextIndex(live.Length)];
                 allFromListSpawned = true;
             }
         }
         else
         {
-            template = live[Rand.Range(0, live.Length)];
+            template = live[NextIndex(live.Length)];
         }
 
         var at = spawnPoint ?? Transform;

@@ -16,13 +16,13 @@ public static class EconomyTables
     public static readonly float[][] Targets =
     {
         // Box Alley, Parking Lot, Crossroads, Glass Gallery, The Gap, Pinball, then the first four again.
-        new[] { 1500f, 2500f, 1000f, 2300f, 1600f, 1000f, 2000f, 3000f, 1500f, 2600f },
+        new[] { 1500f, 1700f, 1000f, 2300f, 1600f, 1400f, 1900f, 2100f, 1400f, 2600f },
 
         // Night Market, Night Harbour, Bowling Lane, Tower Topple, Downtown Rush, twice.
-        new[] { 2200f, 1600f, 5000f, 550f, 1800f, 2800f, 1900f, 5300f, 800f, 2600f },
+        new[] { 2200f, 1600f, 4900f, 550f, 1400f, 2800f, 1900f, 5300f, 700f, 1800f },
 
         // Desert Canyon, Canyon Jump, Snowfield, Ski Village, Desert Highway, twice.
-        new[] { 2700f, 1100f, 1500f, 2000f, 2900f, 3000f, 1600f, 2200f, 2800f, 3300f },
+        new[] { 2700f, 1100f, 1700f, 2000f, 1800f, 3000f, 1500f, 2200f, 2600f, 2500f },
     };
 
     /// <summary>Body: price of each level and the base damage multiplier there.</summary>

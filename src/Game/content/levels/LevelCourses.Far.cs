@@ -112,8 +112,8 @@ public static partial class LevelCourses
     {
         kit.Look(LevelLook.Desert);
         kit.Road(0f, 165f, width: 24f);
-        kit.Traffic(z: 38f, toRight: true, speed: 13f, delay: 1.6f, probability: 0.85f);
-        kit.Traffic(z: 50f, toRight: false, speed: 12f, delay: 1.8f, probability: 0.85f);
+        kit.Traffic(z: 38f, toRight: true, speed: 13f, delay: 2.2f);
+        kit.Traffic(z: 50f, toRight: false, speed: 12f, delay: 2.6f);
         for (var i = 0; i < 5; i++)
         {
             kit.ExplosiveBarrel(-4.4f + (i * 2.2f), 66f + ((i % 2) * 1.5f));
@@ -130,7 +130,7 @@ public static partial class LevelCourses
         kit.FinishWhenStoppedOrWreckedOnTarget(wreckDamage: 2400f);
     }
 
-    /// <summary>Bonus level: a ramp over a field of boxes and glass, high gates.</summary>
+    /// <summary>Bonus level: a ramp over a field of boxes and glass, barrels and a fence behind, high gates.</summary>
     public static void BonusBoxField(LevelKit kit)
     {
         kit.Look(LevelLook.Dusk);
@@ -144,6 +144,8 @@ public static partial class LevelCourses
 
         kit.GlassPane(x: 0f, z: 68f, width: 8f, height: 3f);
         kit.Barrier(z: 76f, width: 8f);
+        kit.Barrels(z: 86f, count: 9, spread: 24f);
+        kit.Fence(-16f, 16f, 96f);
         kit.Gates(z: 115f, 2f, 3f, 5f);
         kit.EndWall(z: 135f);
         kit.FinishWhenStopped();

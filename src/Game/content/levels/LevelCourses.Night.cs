@@ -42,7 +42,7 @@ public static partial class LevelCourses
         kit.Road(0f, 48f);
         kit.LaunchRamp(z: 40f, width: 10f, length: 10f, height: 2.6f);
         kit.Road(60f, 160f);
-        kit.PitJunk(48f, 60f);
+        kit.PitJunk(48f, 60f, count: 14, spread: 12f);
         var colours = new[] { new Color(0.8f, 0.25f, 0.2f), new Color(0.2f, 0.45f, 0.75f), new Color(0.85f, 0.65f, 0.2f), new Color(0.25f, 0.6f, 0.35f) };
         for (var i = 0; i < 5; i++)
         {
@@ -115,7 +115,8 @@ public static partial class LevelCourses
     {
         kit.Look(LevelLook.Night);
         kit.Road(0f, 160f, width: 22f);
-        kit.Street(8f, 130f, 9f);
+        kit.Street(8f, 32f, 8f);
+        kit.Street(80f, 130f, 9f);
         kit.Traffic(z: 40f, toRight: false, delay: 2.4f);
         kit.Crossing(z: 54f, count: 4, width: 12f);
         kit.Traffic(z: 70f, toRight: true, delay: 2.8f);

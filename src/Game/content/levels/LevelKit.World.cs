@@ -12,6 +12,9 @@ public sealed partial class LevelKit
     public const float TrafficSpeed = 9f;
     public const float TrafficAcceleration = 350f;
 
+    /// <summary>How far beside the road (metres) the traffic appears and disappears.</summary>
+    public const float SideStreet = 14f;
+
     private static readonly Color[] Shirts =
     {
         new(0.85f, 0.25f, 0.22f), new(0.22f, 0.45f, 0.85f), new(0.95f, 0.78f, 0.2f), new(0.3f, 0.7f, 0.4f), new(0.75f, 0.35f, 0.75f), new(0.95f, 0.55f, 0.2f),
@@ -22,24 +25,27 @@ public sealed partial class LevelKit
     private int pedestrians;
 
     /// <summary>
-    /// A cross road at <paramref name="z"/> with traffic driving across it, wall to wall, toward +X (or −X): a spawner at
-    /// one side sends real cars from the car content at <paramref name="speed"/> m/s every <paramref name="delay"/>
-    /// seconds (with the given chance) to an end trigger at the other side. A car the player hits stops as wreckage.
+    /// A cross road at <paramref name="z"/> with traffic driving across it toward +X (or −X): a spawner beside the road
+    /// sends real cars from the car content at <paramref name="speed"/> m/s every <paramref name="delay"/>
+    /// seconds (with the given chance) to an end trigger on the other side. A car the player hits stops as wreckage.
     /// </summary>
-    public ObstacleTrafficSpawner Traffic(float z, bool toRight = true, float speed = TrafficSpeed, float delay = 2.6f, float probability = 0.75f, int templates = 3)
+    public ObstacleTrafficSpawner Traffic(float z, bool toRight = true, float speed = TrafficSpeed, float delay = 2.6f, float probability = 0.75f, int templates = 2)
     {
         var half = HalfWidth;
         CrossRoad(z, half);
         var dir = toRight ? 1f : -1f;
-        var spawnerGo = Piece("Traffic", new Vector3(-dir * (half - 5f), 0.6f, z + (dir * 2f)));
+
+        // The cars come out of a side street a little way off the course and go back into one on the other side.
+        var reach = MathF.Min(half - 5f, (RoadWidthAt(z) / 2f) + SideStreet);
+        var spawnerGo = Piece("Traffic", new Vector3(-dir * reach, 0.6f, z + (dir * 2f)));
         spawnerGo.Transform.LocalRotation = MathUtil.Euler(0f, 90f * dir, 0f);
         spawnerGo.SetActive(false);
-        var end = Piece("Traffic End", new Vector3(dir * (half - 3f), 1.5f, z + (dir * 2f)));
+        var end = Piece("Traffic End", new Vector3(dir * (reach + 2f), 1.5f, z + (dir * 2f)));
         var endBox = end.AddComponent<BoxCollider>();
         endBox.Size = new Vector3(2f, 3f, CrossRoadWidth);
         endBox.IsTrigger = true;
 
-        content ??= CarContent.Create();
+        content ??= CarContent.Shared;
         var cars = new List<GameObject>();
         for (var i = 0; i < templates; i++)
         {
@@ -62,6 +68,9 @@ public sealed partial class LevelKit
         spawner.spawnPoint = spawnerGo.Transform;
         spawner.endTrigger = endBox;
         spawner.stopMovementCollisionLayers = WorldLayers.PlayerCar;
+
+        // Each junction runs its own traffic pattern, the same at every load: a player can learn to time a throw.
+        spawner.seed = 7919 + (int)(z * 31f) + (toRight ? 1 : 0);
         spawnerGo.SetActive(true);
         return spawner;
     }
