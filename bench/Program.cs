@@ -5,12 +5,18 @@ namespace Tolmark.Bench;
 public static class Program
 {
     // dotnet run -c Release --project bench -- --filter '*'
-    // dotnet run -c Release --project bench -- crossover | gamecar
+    // dotnet run -c Release --project bench -- crossover | gamecar | reload [SEQUENCE-LEVEL]
     public static void Main(string[] args)
     {
         if (args is ["crossover"])
         {
             Physics.ThreadCrossover.Run();
+            return;
+        }
+
+        if (args is ["reload", ..])
+        {
+            Core.ReloadFigures.Run(args.Length > 1 ? args[1] : "1-2");
             return;
         }
 

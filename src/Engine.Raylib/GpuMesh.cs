@@ -16,10 +16,14 @@ internal sealed unsafe class GpuMesh
     private int _topology = -1;
     private bool _unindexed;
 
-    public GpuMesh(EngineMesh source)
+    public GpuMesh(EngineMesh source, object owner)
     {
         _source = new WeakReference<EngineMesh>(source);
+        Owner = owner;
     }
+
+    /// <summary>The drawer that uploaded it: a mesh kept across windows (shared content) gets a copy per window.</summary>
+    public object Owner { get; }
 
     public Mesh Mesh;
 
@@ -68,6 +72,10 @@ internal sealed unsafe class GpuMesh
             Mesh = default;
             Loaded = false;
         }
+
+        // Unloaded (a window closed): the next sync uploads again rather than taking the mesh for refused.
+        _version = -1;
+        _topology = -1;
     }
 
     private void Create(EngineMesh m)

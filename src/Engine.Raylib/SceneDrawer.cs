@@ -327,9 +327,9 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
 
     private GpuMesh? Gpu(EngineMesh mesh)
     {
-        if (mesh.GpuHandle is not GpuMesh g)
+        if (mesh.GpuHandle is not GpuMesh g || g.Owner != this)
         {
-            g = new GpuMesh(mesh);
+            g = new GpuMesh(mesh, this);
             mesh.GpuHandle = g;
             _meshes.Add(g);
         }

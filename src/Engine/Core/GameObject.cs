@@ -33,6 +33,7 @@ public sealed partial class GameObject : EngineObject
 
     private GameObject(string name, Scene? scene)
     {
+        EngineHost.Current?.CountMade();
         Name = name;
         Transform = new Transform();
         Transform.AttachTo(this);
@@ -147,6 +148,7 @@ public sealed partial class GameObject : EngineObject
 
     internal void AttachComponent(Component component)
     {
+        EngineHost.Current?.CountMade();
         if (IsDestroyed)
         {
             throw new InvalidOperationException($"Cannot add {component.GetType().Name} to destroyed object '{Name}'");

@@ -9,6 +9,9 @@ internal sealed class Destroyer
     private readonly List<(EngineObject Obj, float At)> _delayed = new();
     private readonly List<EngineObject> _batch = new();
 
+    /// <summary>Objects and components destroyed since start-up.</summary>
+    public int Destroyed { get; private set; }
+
     public void Schedule(EngineObject obj, float delay)
     {
         if (delay > 0f)
@@ -49,6 +52,7 @@ internal sealed class Destroyer
             foreach (var obj in _batch)
             {
                 EngineObject.DestroyImmediate(obj);
+                Destroyed++;
             }
         }
 

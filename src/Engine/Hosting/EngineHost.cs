@@ -23,6 +23,16 @@ public sealed class EngineHost : IDisposable
         Routines = new RoutineScheduler(this);
     }
 
+    /// <summary>
+    /// Objects and components made or destroyed since start-up: a frame that changes it changed what the scene is
+    /// made of (a part torn off, an effect spawned), which allocates by nature; steady frames leave it alone.
+    /// </summary>
+    public int StructureChanges => _made + Destroyer.Destroyed;
+
+    private int _made;
+
+    internal void CountMade() => _made++;
+
     /// <summary>The host that static engine entry points (Time, SceneManager, Physics) talk to.</summary>
     public static EngineHost? Current { get; private set; }
 

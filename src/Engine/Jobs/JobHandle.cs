@@ -5,6 +5,8 @@ public readonly struct JobHandle
 {
     private readonly Task? _task;
     private readonly Action? _onComplete;
+    private readonly IJobRun? _run;
+    private readonly int _version;
 
     internal JobHandle(Task? task, Action? onComplete)
     {
@@ -12,11 +14,23 @@ public readonly struct JobHandle
         _onComplete = onComplete;
     }
 
-    public bool IsCompleted => _task == null || _task.IsCompleted;
+    internal JobHandle(IJobRun run, int version)
+    {
+        _run = run;
+        _version = version;
+    }
+
+    public bool IsCompleted => _run != null ? _run.IsDone(_version) : _task == null || _task.IsCompleted;
 
     /// <summary>Waits for the job and applies its results (transform writes happen here, on the calling thread).</summary>
     public void Complete()
     {
+        if (_run != null)
+        {
+            _run.Finish(_version);
+            return;
+        }
+
         if (_task != null)
         {
             try

@@ -36,7 +36,8 @@ public static class JobScheduler
 
     /// <summary>
     /// Runs a transform job: the poses are captured now, the job edits them on worker threads, and
-    /// <see cref="JobHandle.Complete"/> writes the edited poses back to the transforms on the main thread.
+    /// <see cref="JobHandle.Complete"/> writes the edited poses back to the transforms on the main thread. A handle
+    /// completes once; completing it again does nothing.
     /// </summary>
     public static JobHandle Schedule<T>(this T job, TransformAccessArray transforms)
         where T : struct, IJobParallelForTransform
@@ -47,14 +48,7 @@ public static class JobScheduler
             return default;
         }
 
-        var poses = transforms.Capture();
-        var task = Task.Run(() => Parallel.For(0, count, i =>
-        {
-            if (poses[i].IsValid)
-            {
-                job.Execute(i, ref poses[i]);
-            }
-        }));
-        return new JobHandle(task, () => transforms.Apply(poses, count));
+        // Pooled runners and their own work items: a frame that schedules transform jobs allocates nothing.
+        return TransformJobRunner<T>.Start(job, transforms);
     }
 }

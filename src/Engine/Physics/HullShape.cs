@@ -15,37 +15,84 @@ internal sealed class HullShape : RigidBodyShape
     private static readonly JVector[] Directions = CreateDirections();
 
     private readonly JVector[] _points;
-    private readonly JVector _min;
-    private readonly JVector _max;
-    private readonly JVector _centroid;
 
-    private HullShape(JVector[] points)
+    // Which of the source points the hull kept (null: all of them, in order), and how many there were.
+    private readonly int[]? _kept;
+    private readonly int _sourceCount;
+    private JVector _min;
+    private JVector _max;
+    private JVector _centroid;
+
+    private HullShape(JVector[] points, int[]? kept, int sourceCount)
     {
         _points = points;
+        _kept = kept;
+        _sourceCount = sourceCount;
+        Bound();
+    }
+
+    public int PointCount => _points.Length;
+
+    /// <summary>A hull of the given points, or null when they span no volume (fewer than four, or flat).</summary>
+    public static HullShape? Create(ReadOnlySpan<JVector> points) =>
+        Reduce(points, out var kept) is { } chosen ? new HullShape(chosen, kept, points.Length) : null;
+
+    /// <summary>Another hull of the same points, for a second body (a shape belongs to one body only).</summary>
+    public HullShape Copy() => new(_points, _kept, _sourceCount);
+
+    /// <summary>Another hull of the same points with points of its own, which <see cref="Refill"/> may rewrite.</summary>
+    public HullShape OwnCopy() => new((JVector[])_points.Clone(), _kept, _sourceCount);
+
+    /// <summary>
+    /// Moves the kept points to where the same source points are now (<paramref name="source"/> scaled by
+    /// <paramref name="scale"/>), in place: a dented mesh's collider follows its dents without a new shape. False
+    /// (and unchanged) when the source has another point count or a non-finite point, or the points would span no
+    /// volume. Only for a hull made by <see cref="OwnCopy"/>: copies share their points.
+    /// </summary>
+    public bool Refill(ReadOnlySpan<System.Numerics.Vector3> source, System.Numerics.Vector3 scale)
+    {
+        if (source.Length != _sourceCount)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < _points.Length; i++)
+        {
+            if (!JitterConvert.IsFinite(source[_kept?[i] ?? i] * scale))
+            {
+                return false;
+            }
+        }
+
+        for (var i = 0; i < _points.Length; i++)
+        {
+            _points[i] = (source[_kept?[i] ?? i] * scale).ToJ();
+        }
+
+        Bound();
+        var size = _max - _min;
+        return size.X > 1e-4f && size.Y > 1e-4f && size.Z > 1e-4f;
+    }
+
+    private void Bound()
+    {
         _min = new JVector(float.MaxValue);
         _max = new JVector(float.MinValue);
         var sum = JVector.Zero;
-        foreach (var p in points)
+        foreach (var p in _points)
         {
             _min = JVector.Min(_min, p);
             _max = JVector.Max(_max, p);
             sum += p;
         }
 
-        _centroid = sum * (1f / points.Length);
+        _centroid = sum * (1f / _points.Length);
     }
 
-    public int PointCount => _points.Length;
-
-    /// <summary>A hull of the given points, or null when they span no volume (fewer than four, or flat).</summary>
-    public static HullShape? Create(ReadOnlySpan<JVector> points) => Reduce(points) is { } kept ? new HullShape(kept) : null;
-
-    /// <summary>Another hull of the same points, for a second body (a shape belongs to one body only).</summary>
-    public HullShape Copy() => new(_points);
-
     /// <summary>The points a hull keeps of the given ones, or null when they span no volume.</summary>
-    private static JVector[]? Reduce(ReadOnlySpan<JVector> points)
+    private static JVector[]? Reduce(ReadOnlySpan<JVector> points, out int[]? keptIndices)
     {
+        keptIndices = null;
         if (points.Length < 4)
         {
             return null;
@@ -77,9 +124,11 @@ internal sealed class HullShape : RigidBodyShape
             }
 
             kept = new JVector[chosen.Count];
+            keptIndices = new int[chosen.Count];
             var k = 0;
             foreach (var i in chosen)
             {
+                keptIndices[k] = i;
                 kept[k++] = points[i];
             }
         }

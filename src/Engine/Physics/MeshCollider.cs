@@ -22,6 +22,9 @@ public sealed class MeshCollider : Collider
     private bool _convex;
 
     private HullShape? _hull;
+
+    // The last shapes built for a body hold _hull (on its own or placed in a transformed shape).
+    private bool _hullPlaced;
     private Vector3 _hullScale;
     private int _hullVersion;
     private bool _warnedConcave;
@@ -31,6 +34,12 @@ public sealed class MeshCollider : Collider
         get => _sharedMesh;
         set
         {
+            // The same changing mesh again (a dent): its hull's points move where they are now, with no new shape.
+            if (value != null && ReferenceEquals(value, _sharedMesh) && value.IsDynamic && TryRefill(value))
+            {
+                return;
+            }
+
             _sharedMesh = value;
             _hull = null;
             if (value != null && value.Vertices.Length == 0)
@@ -58,6 +67,7 @@ public sealed class MeshCollider : Collider
 
     internal override void BuildShapes(Quaternion rotation, Vector3 translation, Vector3 scale, bool forDynamicBody, List<RigidBodyShape> output)
     {
+        _hullPlaced = false;
         var mesh = _sharedMesh;
         if (mesh == null || mesh.Vertices.Length == 0)
         {
@@ -76,12 +86,31 @@ public sealed class MeshCollider : Collider
             if (hull != null)
             {
                 output.Add(Place(hull, rotation, translation));
+                _hullPlaced = forDynamicBody;
             }
 
             return;
         }
 
         BuildTriangles(mesh, rotation, translation, scale, output);
+    }
+
+    // The hull on the body takes the mesh's current vertices, when the world can keep the body as it is otherwise.
+    private bool TryRefill(Mesh mesh)
+    {
+        if (_hull == null || !_hullPlaced || World == null || _hullVersion == mesh.Version || !World.CanRefillInPlace(this) || _hullScale != Transform.LossyScale)
+        {
+            return false;
+        }
+
+        if (!_hull.Refill(mesh.Vertices, _hullScale))
+        {
+            return false;
+        }
+
+        _hullVersion = mesh.Version;
+        World.ColliderRefilled(this);
+        return true;
     }
 
     private HullShape? GetHull(Mesh mesh, Vector3 scale)
@@ -98,7 +127,8 @@ public sealed class MeshCollider : Collider
         }
 
         // The cached hull may sit on another collider's body already: this one gets its own copy of the points' hull.
-        _hull = shared.RigidBody == null ? shared : shared.Copy();
+        // A changing mesh's hull gets points of its own too, which its dents then move in place.
+        _hull = mesh.IsDynamic ? shared.OwnCopy() : shared.RigidBody == null ? shared : shared.Copy();
         _hullScale = scale;
         _hullVersion = mesh.Version;
         return _hull;

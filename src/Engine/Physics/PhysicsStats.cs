@@ -14,6 +14,12 @@ public static class PhysicsStats
     /// <summary>Times a body's shapes, mass and inertia were rebuilt from its colliders since start-up.</summary>
     public static int BodyRebuilds => World?.BodyRebuilds ?? 0;
 
+    /// <summary>
+    /// Bytes Jitter's own step allocated on the main thread since start-up (its records of new contact pairs and
+    /// islands); everything else of a steady frame allocates nothing.
+    /// </summary>
+    public static long SolverBytes => World?.SolverBytes ?? 0;
+
     /// <summary>Seconds spent in whole physics steps (ours: sync, wheels, Jitter's step, write-back, hooks) since start-up.</summary>
     public static double StepSeconds => Seconds(w => w.Timings[0] + w.Timings[1] + w.Timings[2] + w.Timings[3]);
 

@@ -16,21 +16,22 @@ internal sealed partial class PhysicsWorld
     private const float ClosingLimit = 0.5f;
     private const int MaxEnterDelay = 3;
 
-    private readonly Dictionary<long, ContactPair> _pairs = new();
-    private readonly Dictionary<long, ContactPair> _triggerPairs = new();
-    private readonly HashSet<long> _triggerSeen = new();
-    private readonly List<PendingContact> _pending = new();
-    private readonly List<long> _stale = new();
+    // Sized for a crash's worth of pairs up front, so that a busy moment does not grow them.
+    private readonly Dictionary<long, ContactPair> _pairs = new(256);
+    private readonly Dictionary<long, ContactPair> _triggerPairs = new(256);
+    private readonly HashSet<long> _triggerSeen = new(256);
+    private readonly List<PendingContact> _pending = new(256);
+    private readonly List<long> _stale = new(256);
     private readonly List<long> _dropped = new();
     private readonly List<Behaviour> _listenerScratch = new();
 
-    // Reused reports (see ReuseCollisionReports): point arrays by length, handed out afresh each dispatch, one
-    // report per side, and the bookkeeping of pairs that parted.
+    // Reused reports (see ReuseCollisionReports): point arrays by length, handed out afresh each dispatch, and one
+    // report per side. The bookkeeping of pairs that parted is always reused (no hook sees it).
     private readonly List<ContactPoint[]>[] _pointArrays = { new(), new(), new(), new(), new() };
     private readonly int[] _pointArraysUsed = new int[5];
     private readonly Collision _reportA = new();
     private readonly Collision _reportB = new();
-    private readonly Stack<ContactPair> _freePairs = new();
+    private readonly Stack<ContactPair> _freePairs = PairPool(256);
 
     /// <summary>
     /// Hooks get one reused report per side and reused contact point arrays, valid only during the call: no garbage
@@ -301,9 +302,21 @@ internal sealed partial class PhysicsWorld
         return list[used];
     }
 
+    // Pair records made with the world: a crash's new pairs take them rather than new ones.
+    private static Stack<ContactPair> PairPool(int count)
+    {
+        var pool = new Stack<ContactPair>(count * 2);
+        for (var i = 0; i < count; i++)
+        {
+            pool.Push(new ContactPair(null!, null!));
+        }
+
+        return pool;
+    }
+
     private ContactPair NewPair(Collider a, Collider b)
     {
-        if (!ReuseCollisionReports || !_freePairs.TryPop(out var pair))
+        if (!_freePairs.TryPop(out var pair))
         {
             return new ContactPair(a, b);
         }
@@ -314,7 +327,7 @@ internal sealed partial class PhysicsWorld
 
     private void FreePair(ContactPair pair)
     {
-        if (ReuseCollisionReports && _freePairs.Count < 4096)
+        if (_freePairs.Count < 8192)
         {
             _freePairs.Push(pair);
         }
@@ -387,7 +400,7 @@ internal sealed partial class PhysicsWorld
     }
 
     // Trigger overlaps of one step, in a fixed order: the worker threads queue them in whatever order they finish.
-    private readonly List<(long Key, Collider A, Collider B)> _triggerBatch = new();
+    private readonly List<(long Key, Collider A, Collider B)> _triggerBatch = new(256);
     private static readonly Comparison<(long Key, Collider A, Collider B)> TriggerOrder =
         static (x, y) => x.Key != y.Key ? x.Key.CompareTo(y.Key) : x.A.Id.CompareTo(y.A.Id);
 
@@ -422,7 +435,9 @@ internal sealed partial class PhysicsWorld
                 continue;
             }
 
-            pair = new ContactPair(hit.A, hit.B) { SeenStep = step, Touching = true };
+            pair = NewPair(hit.A, hit.B);
+            pair.SeenStep = step;
+            pair.Touching = true;
             _triggerPairs[key] = pair;
             ContactPairsMade++;
             SendTrigger(true, pair.A, pair.B);
@@ -448,6 +463,7 @@ internal sealed partial class PhysicsWorld
 
             SendTrigger(false, pair.A, pair.B);
             SendTrigger(false, pair.B, pair.A);
+            FreePair(pair);
         }
     }
 

@@ -48,7 +48,9 @@ internal sealed partial class PhysicsWorld
         SimulateWheels(deltaTime);
         ApplyPendingForces(deltaTime);
         var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        var before = GC.GetAllocatedBytesForCurrentThread();
         Jitter.Step(deltaTime, StepsOnWorkers);
+        SolverBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         var t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         StepCount++;
         SyncBodiesAfterStep();
@@ -62,6 +64,12 @@ internal sealed partial class PhysicsWorld
         Timings[2] += t3 - t2;
         Timings[3] += t4 - t3;
     }
+
+    /// <summary>
+    /// Bytes Jitter's own step allocated on this thread since start-up: its bookkeeping of new contact pairs and
+    /// islands, which our code cannot reuse.
+    /// </summary>
+    internal long SolverBytes { get; private set; }
 
     /// <summary>Stopwatch ticks spent since start-up: before the Jitter step, in it, writing back, in the hooks.</summary>
     internal long[] Timings { get; } = new long[4];

@@ -402,6 +402,32 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         body.Restitution = Math.Clamp(material.Bounciness, 0f, 1f);
     }
 
+    /// <summary>Whether a collider's shapes may change in place: on a body with a set centre of mass, where it was placed.</summary>
+    internal bool CanRefillInPlace(Collider c) =>
+        c.World == this && c.Owner is { CenterOfMassSet: true, Body: not null } && c.Transform.WorldVersion == c.SyncedVersion &&
+        c.Shapes.Count > 0 && !c.IsTrigger;
+
+    /// <summary>
+    /// A collider's shapes changed in place (a dent moved its hull's points): the body's inertia is summed again from
+    /// every collider's kept share, and nothing is rebuilt or made.
+    /// </summary>
+    internal void ColliderRefilled(Collider c)
+    {
+        var rb = c.Owner!;
+        var body = rb.Body!;
+        c.InertiaShare = JSymmetricMatrix.Zero;
+        c.VolumeShare = 0f;
+        foreach (var s in c.Shapes)
+        {
+            s.CalculateMassInertia(out var si, out _, out var sm);
+            c.InertiaShare = JSymmetricMatrix.Add(c.InertiaShare, si);
+            c.VolumeShare += sm;
+            s.UpdateWorldBoundingBox();
+        }
+
+        SumMassProperties(rb, body);
+    }
+
     /// <summary>
     /// One collider of a body whose centre of mass the game set changed its shape (a dent): only its shapes are built
     /// again, and the body's inertia is summed from every collider's kept share. The body stays where it is.
@@ -426,6 +452,12 @@ internal sealed partial class PhysicsWorld : IEngineSystem
 
         c.SyncedVersion = c.Transform.WorldVersion;
         c.SyncedScale = c.Transform.LossyScale;
+        SumMassProperties(rb, body);
+    }
+
+    // The body's mass properties from every collider's kept share; its motion is kept.
+    private void SumMassProperties(Rigidbody rb, RigidBody body)
+    {
         var inertia = JSymmetricMatrix.Zero;
         var volume = 0f;
         PhysicsMaterial? firstMaterial = null;

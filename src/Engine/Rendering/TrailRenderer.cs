@@ -45,7 +45,11 @@ public sealed class TrailRenderer : Renderer
     public float Time
     {
         get => _time;
-        set => _time = MathF.Max(0.01f, value);
+        set
+        {
+            _time = MathF.Max(0.01f, value);
+            Reserve();
+        }
     }
 
     public float MinVertexDistance
@@ -116,6 +120,15 @@ public sealed class TrailRenderer : Renderer
             return b;
         }
     }
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        Reserve();
+    }
+
+    // Room for a trail's worth of points (one a frame at 120 frames a second) before it draws, not while.
+    private void Reserve() => _points.EnsureCapacity(Math.Clamp((int)MathF.Ceiling(_time * 120f), 16, 2048));
 
     protected internal override void LateUpdate()
     {

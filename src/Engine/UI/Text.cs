@@ -38,7 +38,7 @@ public sealed class Text : Graphic
     [SerializeField]
     private bool _shrinkToFit;
 
-    private const float ShrinkLimit = 0.5f;
+    private const float ShrinkLimit = 0.4f;
 
     [SerializeField]
     private float _fontSizeMin = 18f;
@@ -79,6 +79,19 @@ public sealed class Text : Graphic
 
     /// <summary>Font family for texts that name none, looked up on the system (fontconfig).</summary>
     public static string DefaultFontFamily { get; set; } = "DejaVu Sans";
+
+    /// <summary>
+    /// Layouts made on this thread (texts, sizes or boxes not laid out before), since start-up: a text shown for the
+    /// first time is a new string and a new layout; one shown before costs nothing.
+    /// </summary>
+    public static int LayoutsMade
+    {
+        get => _layoutsMade;
+        private set => _layoutsMade = value;
+    }
+
+    [ThreadStatic]
+    private static int _layoutsMade;
 
     /// <summary>Measures text; the window backend replaces the estimate with the real font.</summary>
     public static IFontMetrics Metrics { get; set; } = new EstimatedFontMetrics();
@@ -130,7 +143,7 @@ public sealed class Text : Graphic
     }
 
     /// <summary>
-    /// Keeps <see cref="FontSize"/> while the text fits its rectangle and shrinks it (down to half) only when it does
+    /// Keeps <see cref="FontSize"/> while the text fits its rectangle and shrinks it (down to 40 %) only when it does
     /// not, so a longer translation stays inside its box.
     /// </summary>
     public bool ShrinkToFit
@@ -264,6 +277,7 @@ public sealed class Text : Graphic
         }
 
         (_runs, _blockSize) = TextLayout.Build(_text, rect, _usedSize, _alignment, _wordWrap, Color.White, _fontStyle, _lineSpacing, _richText, Metrics);
+        LayoutsMade++;
         if (kept.Count >= MaxKeptLayouts)
         {
             kept.Clear();
@@ -287,10 +301,18 @@ public sealed class Text : Graphic
             return false;
         }
 
-        var plain = _richText ? System.Text.RegularExpressions.Regex.Replace(_text, "<[^>]*>", "\u2003") : _text;
+        // One line cannot hold a cut word: only a wrapped text needs its words measured (and this keeps a score
+        // that changes every frame from making garbage).
+        if (s.Y <= Metrics.LineHeight(size) * _lineSpacing * 1.5f)
+        {
+            return true;
+        }
+
+        var plain = _richText && _text.Contains('<') ? System.Text.RegularExpressions.Regex.Replace(_text, "<[^>]*>", "\u2003") : _text;
         foreach (var word in plain.Split(new[] { ' ', '\n', '\u2003' }, StringSplitOptions.RemoveEmptyEntries))
         {
-            if (Metrics.MeasureWidth(word, size, _fontStyle) > rect.Width + 0.5f)
+            // Strictly inside: the layout cuts a word that is wider than the line by any amount.
+            if (Metrics.MeasureWidth(word, size, _fontStyle) > rect.Width)
             {
                 return false;
             }

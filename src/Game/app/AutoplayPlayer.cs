@@ -306,6 +306,18 @@ public sealed partial class AutoplayPlayer : Behaviour
                 _pointer.SetKey(Key.W, true);
             }
 
+            // The abilities hint slows the game until the screen is held, as it asks.
+            if (AbilitiesTutorial.AnyShowing)
+            {
+                _pointer.Press(new Vector2(Tolmark.Engine.Rendering.Screen.Width * 0.5f, Tolmark.Engine.Rendering.Screen.Height * 0.45f));
+                while (AbilitiesTutorial.AnyShowing && GameStateController.CurrentGameState == GameState.Game)
+                {
+                    yield return null;
+                }
+
+                _pointer.Release();
+            }
+
             yield return new WaitForSeconds(0.3f + ((float)_random.NextDouble() * 0.9f));
         }
 

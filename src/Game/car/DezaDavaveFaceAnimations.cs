@@ -22,6 +22,11 @@ public class DezaDavaveFaceAnimations : Behaviour, ICraftInitializable
 
     private MeshDeformer? deformer;
 
+    // The one pending reset (a new face cancels the other's): which face, and when. Kept in fields and checked each
+    // frame rather than in a routine per dent.
+    private string? resetParameter;
+    private float resetAt;
+
     public CarDependencies? Dependencies { get; set; }
 
     public void Initialized()
@@ -36,9 +41,8 @@ public class DezaDavaveFaceAnimations : Behaviour, ICraftInitializable
     /// <summary>Bound in scene data to a level's money pickup.</summary>
     public void MoneyCollected()
     {
-        StopAllCoroutines();
         SetBool("Money", true);
-        StartCoroutine(ResetAfter("Money", moneyFaceCulldown));
+        ResetAfter("Money", moneyFaceCulldown);
     }
 
     protected override void OnDestroy()
@@ -56,15 +60,27 @@ public class DezaDavaveFaceAnimations : Behaviour, ICraftInitializable
             SetBool("IsAgony", true);
         }
 
-        StopAllCoroutines();
         SetBool("Damage", true);
-        StartCoroutine(ResetAfter("Damage", damageFaceCulldown));
+        ResetAfter("Damage", damageFaceCulldown);
     }
 
-    private IEnumerator<object?> ResetAfter(string parameter, float seconds)
+    protected override void LateUpdate()
     {
-        yield return new WaitForSeconds(seconds);
-        SetBool(parameter, false);
+        if (resetParameter != null && Time.TimeSinceStart >= resetAt)
+        {
+            var parameter = resetParameter;
+            resetParameter = null;
+            SetBool(parameter, false);
+        }
+    }
+
+    // A pending reset stops with the object, as a routine would.
+    protected override void OnDisable() => resetParameter = null;
+
+    private void ResetAfter(string parameter, float seconds)
+    {
+        resetParameter = parameter;
+        resetAt = Time.TimeSinceStart + seconds;
     }
 
     private void SetBool(string parameter, bool value)

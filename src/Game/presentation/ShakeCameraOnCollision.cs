@@ -20,19 +20,34 @@ public class ShakeCameraOnCollision : Behaviour
         set => minImpulse = value;
     }
 
-    public bool CanShake => canShake;
+    // When a shake that closed the gate lets the next one through (kept as a time: no routine for every shake).
+    private float shakeAgainAt = float.NaN;
+
+    public bool CanShake
+    {
+        get
+        {
+            if (!canShake && !float.IsNaN(shakeAgainAt) && Time.TimeSinceStart >= shakeAgainAt)
+            {
+                canShake = true;
+                shakeAgainAt = float.NaN;
+            }
+
+            return canShake;
+        }
+    }
 
     /// <summary>One contact beginning with this total impulse.</summary>
     public void Impact(float impulse)
     {
-        if (!canShake || impulse < minImpulse)
+        if (!CanShake || impulse < minImpulse)
         {
             return;
         }
 
         CameraShake.Shake();
         canShake = false;
-        Invoke(() => canShake = true, minShakeDelay);
+        shakeAgainAt = Time.TimeSinceStart + minShakeDelay;
     }
 
     protected override void OnCollisionEnter(Collision collision) => Impact(collision.Impulse.Length());

@@ -26,6 +26,7 @@ public sealed class DeformableMesh : Behaviour
     private DentPass? pass;
     private DentWork? worker;
     private readonly DentWork dentWork = new();
+    private readonly List<Dent> dents = new(4);
 
     // Two vertex arrays of this mesh's own that the dents take turns to write, so a dent makes no garbage: the one
     // the mesh shows and the one the next pass writes.
@@ -78,6 +79,11 @@ public sealed class DeformableMesh : Behaviour
         pass = new DentPass(mesh.Vertices, innerRadius, innerDamage, outRadius, outDamage, maxDeformation);
         bufferA = new Vector3[mesh.Vertices.Length];
         bufferB = new Vector3[mesh.Vertices.Length];
+        // Two kept dents: the next hit usually comes while the car's queue still holds this mesh's last one.
+        while (dents.Count < 2)
+        {
+            dents.Add(new Dent(this));
+        }
     }
 
     /// <summary>Starts the deformation routine on this mesh itself (outside the car's queue).</summary>
@@ -87,30 +93,65 @@ public sealed class DeformableMesh : Behaviour
     /// <summary>The deformation routine: vertex pass on a worker, result applied here, on the main thread.</summary>
     public System.Collections.IEnumerator GetDeformAsyncEnumerator(Vector3 localContactPoint, Vector3 localContactForce)
     {
+        var dent = new Dent(this);
+        dent.Begin(localContactPoint, localContactForce);
+        return dent;
+    }
+
+    /// <summary>
+    /// The same routine as <see cref="GetDeformAsyncEnumerator"/>, from a few kept per mesh and reused once done (the
+    /// car's dent queue runs them one at a time): a dent makes no garbage.
+    /// </summary>
+    internal System.Collections.IEnumerator NextDent(Vector3 localContactPoint, Vector3 localContactForce)
+    {
+        Dent? dent = null;
+        foreach (var made in dents)
+        {
+            if (!made.Running)
+            {
+                dent = made;
+                break;
+            }
+        }
+
+        if (dent == null)
+        {
+            // Hits come faster than the queue applies them (a mesh a frame): one more kept for the next ones.
+            dent = new Dent(this);
+            dents.Add(dent);
+        }
+
+        dent.Begin(localContactPoint, localContactForce);
+        return dent;
+    }
+
+    // Starts the pass on a worker; false when there is nothing to dent.
+    private bool StartDent(Dent dent, Vector3 localContactPoint, Vector3 localContactForce)
+    {
         var mesh = meshFilter?.Mesh;
         if (pass == null || mesh == null)
         {
-            yield break;
+            return false;
         }
 
-        var dentPass = pass;
         var busy = dentWork.IsBusy;
-        var vertices = NextVertexBuffer(mesh.Vertices, busy);
-        var job = busy ? new DentWork() : dentWork;
-        job.Start(dentPass, vertices, localContactPoint, localContactForce);
-        worker = job;
+        dent.Mesh = mesh;
+        dent.Pass = pass;
+        dent.Vertices = NextVertexBuffer(mesh.Vertices, busy);
+        dent.Work = busy ? new DentWork() : dentWork;
+        dent.Work.Start(pass, dent.Vertices, localContactPoint, localContactForce);
+        worker = dent.Work;
+        return true;
+    }
 
-        // The pass takes a fraction of a millisecond; a busy pool only makes the frame that applies it wait.
-        for (var i = 0; i < ApplyAfterFrames; i++)
-        {
-            yield return null;
-        }
-
-        var dented = job.Finish();
-        damage = dentPass.Damage;
+    // Applies a finished pass (waiting for the worker if it is not done yet) and tells the listeners.
+    private void FinishDent(Dent dent)
+    {
+        var dented = dent.Work!.Finish();
+        damage = dent.Pass!.Damage;
         if (dented && this.IsAlive())
         {
-            ApplyVertices(mesh, vertices);
+            ApplyVertices(dent.Mesh!, dent.Vertices!);
         }
 
         worker = null;
@@ -168,7 +209,6 @@ public sealed class DeformableMesh : Behaviour
     /// <summary>One dent's vertex pass on the thread pool, reused from dent to dent (no task or closure per dent).</summary>
     private sealed class DentWork : IThreadPoolWorkItem
     {
-        private readonly ManualResetEventSlim finished = new(true);
         private DentPass? pass;
         private Vector3[]? vertices;
         private Vector3 point;
@@ -177,9 +217,13 @@ public sealed class DeformableMesh : Behaviour
         private Exception? failure;
         private volatile bool running;
 
+        // Set by the worker when the pass is over; waited on by spinning (a pass takes well under a millisecond), so
+        // waiting never makes a wait handle.
+        private volatile bool finished = true;
+
         public bool IsBusy => running;
 
-        public bool IsDone => finished.IsSet;
+        public bool IsDone => finished;
 
         public void Start(DentPass pass, Vector3[] vertices, Vector3 point, Vector3 force)
         {
@@ -189,14 +233,19 @@ public sealed class DeformableMesh : Behaviour
             this.force = force;
             failure = null;
             running = true;
-            finished.Reset();
+            finished = false;
             ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
         }
 
         /// <summary>Waits for the pass if it is still running; whether it dented.</summary>
         public bool Finish()
         {
-            finished.Wait();
+            var spin = default(SpinWait);
+            while (!finished)
+            {
+                spin.SpinOnce();
+            }
+
             running = false;
             pass = null;
             vertices = null;
@@ -221,8 +270,89 @@ public sealed class DeformableMesh : Behaviour
             }
             finally
             {
-                finished.Set();
+                finished = true;
             }
         }
+    }
+
+    /// <summary>
+    /// One dent as a routine: the pass starts when it is made, the routine waits <see cref="ApplyAfterFrames"/> frames,
+    /// then applies the result. Written out rather than as an iterator so that it can be reused.
+    /// </summary>
+    private sealed class Dent : System.Collections.IEnumerator
+    {
+        private readonly DeformableMesh owner;
+        private int framesLeft;
+        private bool started;
+        private Vector3 point;
+        private Vector3 force;
+
+        public Dent(DeformableMesh owner)
+        {
+            this.owner = owner;
+        }
+
+        public Mesh? Mesh;
+        public DentPass? Pass;
+        public Vector3[]? Vertices;
+        public DentWork? Work;
+
+        /// <summary>Handed out and not finished yet.</summary>
+        public bool Running { get; private set; }
+
+        public object? Current => null;
+
+        // The pass starts at the routine's first step, as the routine starts: the vertices it copies are those of then.
+        public void Begin(Vector3 point, Vector3 force)
+        {
+            this.point = point;
+            this.force = force;
+            started = false;
+            Running = true;
+        }
+
+        public bool MoveNext()
+        {
+            if (!Running)
+            {
+                return false;
+            }
+
+            if (!started)
+            {
+                started = true;
+                if (!owner.StartDent(this, point, force))
+                {
+                    Running = false;
+                    return false;
+                }
+
+                framesLeft = ApplyAfterFrames;
+            }
+
+            // The pass takes a fraction of a millisecond; a busy pool only makes the frame that applies it wait.
+            if (framesLeft > 0)
+            {
+                framesLeft--;
+                return true;
+            }
+
+            Running = false;
+            try
+            {
+                owner.FinishDent(this);
+            }
+            finally
+            {
+                Mesh = null;
+                Pass = null;
+                Vertices = null;
+                Work = null;
+            }
+
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 }

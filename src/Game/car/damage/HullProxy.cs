@@ -21,6 +21,9 @@ public sealed class HullProxy
         this.indices = indices;
         points = new Vector3[indices.Length];
         Mesh = new Mesh("HullProxy");
+
+        // Its points move with every dent: the collider moves its hull in place.
+        Mesh.MarkDynamic();
     }
 
     /// <summary>The mesh handed to the collider (vertices only).</summary>
@@ -36,6 +39,46 @@ public sealed class HullProxy
             return null;
         }
 
+        // Every car built from the same part mesh chooses the same vertices: chosen once, kept for the next builds.
+        var key = (Hash(vertices), vertices.Length, maxPoints);
+        var known = _chosen ??= new Dictionary<(int, int, int), List<(Vector3[] Vertices, int[] Indices)>>();
+        if (known.TryGetValue(key, out var same))
+        {
+            foreach (var (v, kept) in same)
+            {
+                if (v.AsSpan().SequenceEqual(vertices))
+                {
+                    var reused = new HullProxy(kept);
+                    reused.Update(vertices);
+                    return reused;
+                }
+            }
+        }
+
+        var proxy = Choose(vertices, maxPoints);
+        if (!known.TryGetValue(key, out same))
+        {
+            same = new List<(Vector3[], int[])>(1);
+            known[key] = same;
+        }
+
+        same.Add(((Vector3[])vertices.Clone(), proxy.indices));
+        return proxy;
+    }
+
+    // Kept choices by the vertices they were made for; per thread, as tests build cars side by side.
+    [ThreadStatic]
+    private static Dictionary<(int, int, int), List<(Vector3[] Vertices, int[] Indices)>>? _chosen;
+
+    private static int Hash(Vector3[] vertices)
+    {
+        var hash = default(HashCode);
+        hash.AddBytes(System.Runtime.InteropServices.MemoryMarshal.AsBytes(vertices.AsSpan()));
+        return hash.ToHashCode();
+    }
+
+    private static HullProxy Choose(Vector3[] vertices, int maxPoints)
+    {
         var centre = vertices.Aggregate(Vector3.Zero, (a, v) => a + v) / vertices.Length;
         var chosen = new HashSet<int>();
         var order = new List<int>();

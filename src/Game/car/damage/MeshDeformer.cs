@@ -38,13 +38,16 @@ public sealed class MeshDeformer : Behaviour
 
     public void Initialize()
     {
-        routineQueue = new DeformQueue(this);
         Unsubscribe();
         deformables = GetComponentsInChildren<DeformableMesh>();
+        routineQueue = new DeformQueue(this, Math.Max(16, deformables.Length * 4));
         foreach (var deformable in deformables)
         {
             deformable.OnDamageChanged += DamageChanged;
         }
+
+        // Made after its start (a car built into a running scene): the queue's routine waits from now.
+        routineQueue.Prepare();
     }
 
     public void OnCollision(Collision collision, bool isEnter)
@@ -75,7 +78,7 @@ public sealed class MeshDeformer : Behaviour
             }
 
             var t = filter.Transform;
-            routineQueue.Enqueue(deformable.GetDeformAsyncEnumerator(t.InverseTransformPoint(point), t.InverseTransformDirection(force)));
+            routineQueue.Enqueue(deformable.NextDent(t.InverseTransformPoint(point), t.InverseTransformDirection(force)));
         }
 
         nextTimeDeform = Time.TimeSinceStart + delayTimeDeform;
@@ -87,6 +90,9 @@ public sealed class MeshDeformer : Behaviour
     internal void RaiseDeformed() => OnDeformed?.Invoke();
 
     protected override void OnCollisionEnter(Collision collision) => OnCollision(collision, true);
+
+    // The dent queue's routine waits from the start, so the first hit starts nothing new.
+    protected override void Start() => routineQueue?.Prepare();
 
     protected override void OnDestroy() => Unsubscribe();
 

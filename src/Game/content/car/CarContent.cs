@@ -2,7 +2,9 @@ namespace CarVantrel;
 
 /// <summary>
 /// The car content: every section and wheel template, the part lists in craft order and the constructor
-/// configuration that ties them to the base car. Built in code; one set per call, so each scene owns its meshes.
+/// configuration that ties them to the base car. Built in code: <see cref="Create"/> makes a set of its own,
+/// <see cref="Shared"/> the one set the game's scenes share across reloads (parts are cloned from the templates, and
+/// a part that dents or changes colour copies its mesh or material first, so the templates never change).
 /// </summary>
 public sealed class CarContent
 {
@@ -45,6 +47,12 @@ public sealed class CarContent
             LayerMask.SetLayerName(layer, name);
         }
     }
+
+    // One set per engine host: the game's scenes share it across reloads, and each test's fresh host starts afresh.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<EngineHost, CarContent> PerHost = new();
+
+    /// <summary>The set the game's scenes share: built on first use, then kept (a reload builds no car content).</summary>
+    public static CarContent Shared => EngineHost.Current is { } host ? PerHost.GetValue(host, _ => Create()) : Create();
 
     public static CarContent Create()
     {

@@ -39,7 +39,7 @@ public static class CraftScreenBuilder
     /// </summary>
     public static CraftScreen Build(Transform canvas, LevelConfig config, GameController? gameController, Camera? camera)
     {
-        config.constructorConfig ??= CarContent.Create().Config;
+        config.constructorConfig ??= CarContent.Shared.Config;
         config.unlockConfig = CraftPartCatalog.Apply(config.constructorConfig);
         CraftIconRig.RegisterMoneyIcon();
 

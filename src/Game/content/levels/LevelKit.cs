@@ -166,7 +166,7 @@ public sealed partial class LevelKit
     /// <summary>A parked car built from the car parts (turned by <paramref name="yaw"/> degrees): it dents, loses parts and breaks glass.</summary>
     public void ParkedCar(float x, float z, float yaw)
     {
-        content ??= CarContent.Create();
+        content ??= CarContent.Shared;
         var count = content.FrontSections.Count;
         var parts = new CarConfig(parkedCars % count, (parkedCars + 2) % content.BackSections.Count, parkedCars % content.Wheels.Count, (parkedCars + 1) % content.Wheels.Count);
         parkedCars++;
@@ -175,6 +175,12 @@ public sealed partial class LevelKit
         if (obstacle.carConstructor != null)
         {
             Score(obstacle.carConstructor.GameObject, ScoreType.CarHit);
+
+            // Every third parked car is a police car.
+            if (parkedCars % 3 == 1)
+            {
+                PoliceLightBar.Add(obstacle.carConstructor.Transform, obstacle.Transform);
+            }
         }
     }
 
