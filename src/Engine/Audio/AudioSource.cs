@@ -15,7 +15,8 @@ public sealed class AudioSource : Behaviour
     [SerializeField]
     private float _pitch = 1f;
 
-    private AudioVoice? _voice;
+    private AudioVoice? _playing;
+    private int _playingVersion;
 
     public AudioClip? Clip;
 
@@ -42,19 +43,19 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>Playing and not paused.</summary>
-    public bool IsPlaying => _voice is { Finished: false, Paused: false };
+    public bool IsPlaying => Voice is { Finished: false, Paused: false };
 
-    public bool IsPaused => _voice is { Finished: false, Paused: true };
+    public bool IsPaused => Voice is { Finished: false, Paused: true };
 
     /// <summary>Seconds into the clip.</summary>
     public float Time
     {
-        get => _voice == null || Clip == null ? 0f : (float)(_voice.Position / _voice.Clip.SampleRate);
+        get => Voice == null || Clip == null ? 0f : (float)(Voice.Position / Voice.Clip.SampleRate);
         set
         {
-            if (_voice != null)
+            if (Voice != null)
             {
-                _voice.Position = Math.Clamp(value, 0f, _voice.Clip.Length) * _voice.Clip.SampleRate;
+                Voice.Position = Math.Clamp(value, 0f, Voice.Clip.Length) * Voice.Clip.SampleRate;
             }
         }
     }
@@ -62,29 +63,29 @@ public sealed class AudioSource : Behaviour
     public void Play()
     {
         StopVoice();
-        if (Clip == null || !IsActiveAndEnabled)
+        if (Clip == null || !IsActiveAndEnabled || AudioSystem.Get() is not { } system)
         {
             return;
         }
 
-        _voice = new AudioVoice(Clip, this, 1f);
-        AudioSystem.Get()?.AddVoice(_voice);
+        _playing = system.Play(Clip, this, 1f, oneShot: false, group: null);
+        _playingVersion = _playing.Version;
     }
 
     public void Pause()
     {
-        if (_voice != null)
+        if (Voice != null)
         {
-            _voice.Paused = true;
+            Voice.Paused = true;
         }
     }
 
     /// <summary>Continues a paused sound from where it stopped.</summary>
     public void Resume()
     {
-        if (_voice != null)
+        if (Voice != null)
         {
-            _voice.Paused = false;
+            Voice.Paused = false;
         }
     }
 
@@ -103,7 +104,7 @@ public sealed class AudioSource : Behaviour
             return;
         }
 
-        AudioSystem.Get()?.AddVoice(new AudioVoice(clip, this, Math.Clamp(float.IsFinite(volumeScale) ? volumeScale : 0f, 0f, 2f)) { IsOneShot = true });
+        AudioSystem.Get()?.Play(clip, this, Math.Clamp(float.IsFinite(volumeScale) ? volumeScale : 0f, 0f, 2f), oneShot: true, group: null);
     }
 
     /// <summary>Plays a clip once without a source (interface clicks), through an optional group.</summary>
@@ -111,13 +112,13 @@ public sealed class AudioSource : Behaviour
     {
         if (clip != null)
         {
-            AudioSystem.Get()?.AddVoice(new AudioVoice(clip, null, Math.Clamp(volume, 0f, 1f)) { IsOneShot = true, Group = group });
+            AudioSystem.Get()?.Play(clip, null, Math.Clamp(volume, 0f, 1f), oneShot: true, group: group);
         }
     }
 
     protected internal override void OnEnable()
     {
-        if (PlayOnAwake && _voice == null)
+        if (PlayOnAwake && Voice == null)
         {
             Play();
         }
@@ -125,12 +126,16 @@ public sealed class AudioSource : Behaviour
 
     protected internal override void OnDisable() => StopVoice();
 
+    // This source's voice, unless it finished and was handed on to another sound.
+    private AudioVoice? Voice => _playing != null && _playing.Version == _playingVersion && !_playing.Finished ? _playing : null;
+
     private void StopVoice()
     {
-        if (_voice != null)
+        if (Voice is { } v)
         {
-            _voice.Finished = true;
-            _voice = null;
+            v.Finished = true;
         }
+
+        _playing = null;
     }
 }

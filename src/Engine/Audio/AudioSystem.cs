@@ -12,6 +12,7 @@ internal sealed class AudioSystem : IEngineSystem
 {
     private readonly List<AudioVoice> _voices = new();
     private readonly List<AudioMixer> _mixers = new();
+    private readonly Stack<AudioVoice> _free = new();
     private bool _warned;
 
     public int Order => 950;
@@ -23,6 +24,24 @@ internal sealed class AudioSystem : IEngineSystem
     public static AudioSystem? Get() => EngineHost.Current?.GetOrAddSystem(static () => new AudioSystem());
 
     public void AddVoice(AudioVoice v) => _voices.Add(v);
+
+    /// <summary>A voice for a new sound, reused from the finished ones when there is one; it is already playing.</summary>
+    public AudioVoice Play(AudioClip clip, AudioSource? owner, float volume, bool oneShot, AudioMixerGroup? group)
+    {
+        AudioVoice v;
+        if (_free.Count > 0)
+        {
+            v = _free.Pop();
+            v.Reuse(clip, owner, volume, oneShot, group);
+        }
+        else
+        {
+            v = new AudioVoice(clip, owner, volume) { IsOneShot = oneShot, Group = group };
+        }
+
+        _voices.Add(v);
+        return v;
+    }
 
     public void Track(AudioMixer m)
     {
@@ -59,10 +78,22 @@ internal sealed class AudioSystem : IEngineSystem
             AdvanceSilently(dt);
         }
 
-        _voices.RemoveAll(static v => v.Finished);
+        for (var i = _voices.Count - 1; i >= 0; i--)
+        {
+            var v = _voices[i];
+            if (v.Finished)
+            {
+                _voices.RemoveAt(i);
+                _free.Push(v);
+            }
+        }
     }
 
-    public void Shutdown() => _voices.Clear();
+    public void Shutdown()
+    {
+        _voices.Clear();
+        _free.Clear();
+    }
 
     public void Mix(Span<float> output, int sampleRate)
     {

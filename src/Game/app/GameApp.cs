@@ -228,6 +228,8 @@ public static class GameApp
             GameBoot.Start();
             if (options.ReplayPath != null && runs == 0)
             {
+                // A replay is watched, not played: no consent dialog over it.
+                PevrakConsent.UserStatus = ConsentStatus.DoesNotApply;
                 ReplayDirector.Create();
             }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Orvex.SceneHelpers;
 
 namespace CarVantrel;
@@ -29,6 +28,8 @@ public class AutoSlowMotion : Behaviour, ICinematic
     public bool canSlowMotion = true;
 
     private CollisionDelegate? relay;
+    private SlowMotionHotkey? returning;
+    private double returnAt;
 
     public CinematicsConfig? Config { get; set; }
 
@@ -68,7 +69,7 @@ public class AutoSlowMotion : Behaviour, ICinematic
 
     public void StopTrackingSlowMotion()
     {
-        StopAllCoroutines();
+        returning = null;
         canSlowMotion = false;
     }
 
@@ -115,12 +116,20 @@ public class AutoSlowMotion : Behaviour, ICinematic
 
         executed = true;
         owner!.SetSlowDown(true);
-        StartCoroutine(ReturnAfter(owner));
+        returning = owner;
+        returnAt = Time.RealtimeSinceStartup + duration;
     }
 
-    private IEnumerator ReturnAfter(SlowMotionHotkey owner)
+    // The return after the real-time duration is timed here, not in a routine: nothing is made in the crash.
+    protected override void Update()
     {
-        yield return new WaitForSecondsRealtime(duration);
+        if (returning == null || Time.RealtimeSinceStartup < returnAt)
+        {
+            return;
+        }
+
+        var owner = returning;
+        returning = null;
         if (owner.IsAlive())
         {
             owner.SetSlowDown(false);

@@ -126,8 +126,12 @@ public class SlowMotionHotkey : Behaviour
     protected override void Awake()
     {
         host = EngineHost.Current;
+
+        // A level that replaces one still in slow motion (its owner goes at the end of the frame) must not take the
+        // slowed step for the normal one.
+        var before = Current;
+        DefaultDeltaTime = before != null && before != this ? before.DefaultDeltaTime : Time.FixedDeltaTime;
         current = this;
-        DefaultDeltaTime = Time.FixedDeltaTime;
         appliedSlowScale = activeTimeScale;
         Time.TimeScale = defaultTimeScale;
         Time.FixedDeltaTime = DefaultDeltaTime;

@@ -76,6 +76,7 @@ public static class CarEffectsBuilder
         var starter = root.AddComponent<CarEffectsStarter>();
         starter.car = car;
         starter.wind = wind;
+        starter.particles = new[] { sparksParticles, smoke.particles, wind.particles };
         return new Effects(engine, impacts, sparks, smoke, wind, starter);
     }
 
@@ -117,6 +118,7 @@ public static class CarEffectsBuilder
     public static ParticleSystem Sparks(Transform parent)
     {
         var p = Particles(parent, "Sparks", Vector3.Zero);
+        p.Bursts = new[] { new ParticleBurst(0f, 24) };
         p.RateOverTime = 220f;
         p.MaxParticles = 260;
         p.StartLifetimeMin = 0.2f;

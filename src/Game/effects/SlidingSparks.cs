@@ -5,8 +5,8 @@ namespace CarVantrel;
 /// <summary>
 /// Sparks where a part scrapes along something. Every contact that begins is kept, with its point on the car,
 /// until it ends; on every physics step the fastest-sliding kept contact (the car's speed at that point against the
-/// other body, m/s) decides: at least <see cref="minVelocity"/> moves the sparks to its point and plays them (with a
-/// burst at the start), and <see cref="hold"/> seconds without a fast slide stop them. Following contacts from their start to their end, rather than hearing every step of every
+/// other body, m/s) decides: at least <see cref="minVelocity"/> moves the sparks to its point and plays them (their
+/// burst comes with every start), and <see cref="hold"/> seconds without a fast slide stop them. Following contacts from their start to their end, rather than hearing every step of every
 /// contact, keeps this free of per-step garbage. <see cref="onSliding"/> hears every start and stop (the scrape
 /// sound follows it).
 /// </summary>
@@ -19,9 +19,6 @@ public class SlidingSparks : Behaviour
 
     /// <summary>The body whose contacts are followed (the car's).</summary>
     public Rigidbody? body;
-
-    /// <summary>Sparks thrown at once when a scrape starts.</summary>
-    public int burst = 24;
 
     /// <summary>Seconds the sparks keep flying after the last fast slide (a scrape is rarely one smooth contact).</summary>
     public float hold = 0.3f;
@@ -117,7 +114,6 @@ public class SlidingSparks : Behaviour
             {
                 IsSliding = true;
                 sparks.Play();
-                sparks.Emit(burst);
                 onSliding.Invoke(true);
             }
         }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Tolmark.Engine.Audio;
 
 namespace CarVantrel;
@@ -6,7 +5,9 @@ namespace CarVantrel;
 /// <summary>
 /// A looping sound switched on and off with an envelope: it swells to its sustain volume over <see cref="attack"/>
 /// seconds and fades out over <see cref="release"/> seconds, always from the volume it has reached, so switching
-/// on during a release (or off during an attack) never jumps. The scrape under sparks and the wind use it.
+/// on during a release (or off during an attack) never jumps; a frame after the release the source stops. The
+/// scrape under sparks and the wind use it. The envelope steps every frame rather than in a routine per switch, so
+/// switching makes no garbage.
 /// </summary>
 public class SoundLoopEnveloped : Behaviour
 {
@@ -18,6 +19,18 @@ public class SoundLoopEnveloped : Behaviour
     public float sustainVolume;
     public float currentVolume;
 
+    private enum Stage
+    {
+        Silent,
+        Attack,
+        Sustain,
+        Release,
+        Stopping,
+    }
+
+    private Stage stage;
+    private float startVolume;
+    private float t;
     private bool sustainTaken;
 
     public bool IsPlaying { get; private set; }
@@ -31,22 +44,81 @@ public class SoundLoopEnveloped : Behaviour
             return;
         }
 
-        if (on == IsPlaying && (on || currentVolume <= 0f))
+        if (on == IsPlaying)
         {
             return;
         }
 
         IsPlaying = on;
-        if (on && IsActiveAndEnabled)
+        startVolume = currentVolume;
+        t = 0f;
+        if (on)
         {
-            StopAllCoroutines();
-            StartCoroutine(Envelope());
+            SetVolume(currentVolume);
+            if (!source!.IsPlaying)
+            {
+                source.Play();
+            }
+
+            stage = Stage.Attack;
+        }
+        else if (stage != Stage.Silent)
+        {
+            stage = Stage.Release;
         }
     }
 
     protected override void Awake() => TakeSustain();
 
     protected override void Start() => TakeSustain();
+
+    protected override void Update()
+    {
+        switch (stage)
+        {
+            case Stage.Attack:
+                t += Time.DeltaTime / MathF.Max(attack, 1e-4f);
+                if (t > 1f)
+                {
+                    SetVolume(sustainVolume);
+                    stage = Stage.Sustain;
+                }
+                else
+                {
+                    SetVolume(Mathf.Lerp(startVolume, sustainVolume, Mathf.SmoothStep(0f, 1f, t)));
+                }
+
+                break;
+            case Stage.Release:
+                t += Time.DeltaTime / MathF.Max(release, 1e-4f);
+                if (t > 1f)
+                {
+                    SetVolume(0f);
+                    stage = Stage.Stopping;
+                }
+                else
+                {
+                    SetVolume(Mathf.Lerp(startVolume, 0f, Mathf.SmoothStep(0f, 1f, t)));
+                }
+
+                break;
+            case Stage.Stopping:
+                if (source.IsAlive())
+                {
+                    source!.Stop();
+                }
+
+                stage = Stage.Silent;
+                break;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        IsPlaying = false;
+        currentVolume = 0f;
+        stage = Stage.Silent;
+    }
 
     // At creation, or as soon as a source is there (a source set after the component was added).
     private void TakeSustain()
@@ -59,57 +131,6 @@ public class SoundLoopEnveloped : Behaviour
         sustainTaken = true;
         sustainVolume = source!.Volume;
         source.Volume = 0f;
-    }
-
-    protected override void OnDisable()
-    {
-        IsPlaying = false;
-        currentVolume = 0f;
-    }
-
-    private IEnumerator Envelope()
-    {
-        var s = source!;
-        SetVolume(currentVolume);
-        if (!s.IsPlaying)
-        {
-            s.Play();
-        }
-
-        var start = currentVolume;
-        var t = 0f;
-        while (IsPlaying && t <= 1f)
-        {
-            SetVolume(Mathf.Lerp(start, sustainVolume, Mathf.SmoothStep(0f, 1f, t)));
-            yield return null;
-            t += Time.DeltaTime / MathF.Max(attack, 1e-4f);
-        }
-
-        if (IsPlaying)
-        {
-            SetVolume(sustainVolume);
-        }
-
-        while (IsPlaying)
-        {
-            yield return null;
-        }
-
-        start = currentVolume;
-        t = 0f;
-        while (t <= 1f && !IsPlaying)
-        {
-            SetVolume(Mathf.Lerp(start, 0f, Mathf.SmoothStep(0f, 1f, t)));
-            yield return null;
-            t += Time.DeltaTime / MathF.Max(release, 1e-4f);
-        }
-
-        SetVolume(0f);
-        yield return null;
-        if (s.IsAlive())
-        {
-            s.Stop();
-        }
     }
 
     private void SetVolume(float volume)

@@ -1,11 +1,11 @@
-using System.Collections;
 using Tolmark.Engine.Rendering;
 
 namespace CarVantrel;
 
 /// <summary>
 /// Streaks of air past the camera while the car is faster than <see cref="speedTreshold"/> (m/s): playing above it,
-/// stopped below. <see cref="onWind"/> hears every change (the wind sound follows it).
+/// stopped below, checked every frame once the car is known. <see cref="onWind"/> hears every change (the wind
+/// sound follows it).
 /// </summary>
 public class WindParticles : CarDependent
 {
@@ -16,37 +16,35 @@ public class WindParticles : CarDependent
     /// <summary>True when the wind starts, false when it stops.</summary>
     public EventList<bool> onWind = new();
 
-    private Coroutine? routine;
+    private bool following;
+
+    public bool IsBlowing { get; private set; }
 
     public override void Initialize(Car tracked)
     {
         car = tracked;
-        if (routine != null)
-        {
-            StopCoroutine(routine);
-        }
-
-        if (IsActiveAndEnabled)
-        {
-            routine = StartCoroutine(Follow());
-        }
+        following = true;
+        IsBlowing = true;
+        Set(false);
     }
 
-    private IEnumerator Follow()
+    protected override void Update()
     {
-        while (true)
+        if (!following)
         {
-            Set(false);
-            yield return new WaitUntil(() => Speed() >= speedTreshold);
-            Set(true);
-            yield return new WaitUntil(() => Speed() < speedTreshold);
+            return;
+        }
+
+        var speed = car.IsAlive() && car!.Body.IsAlive() ? car.Body!.Velocity.Length() : 0f;
+        if (IsBlowing ? speed < speedTreshold : speed >= speedTreshold)
+        {
+            Set(!IsBlowing);
         }
     }
-
-    private float Speed() => car.IsAlive() && car!.Body.IsAlive() ? car.Body!.Velocity.Length() : 0f;
 
     private void Set(bool on)
     {
+        IsBlowing = on;
         if (particles.IsAlive())
         {
             if (on)

@@ -18,6 +18,10 @@ public static class Haptics
 
     public static HapticPattern? LastPattern { get; private set; }
 
+    // Each pattern is logged the first time it plays; the rest are counted (a log line per hit would make garbage
+    // in the middle of every crash).
+    private static readonly bool[] Logged = new bool[Enum.GetValues<HapticPattern>().Length];
+
     /// <summary>Strength (0..1) and seconds of a pattern.</summary>
     public static (float Strength, float Seconds) Motors(HapticPattern pattern) => pattern switch
     {
@@ -30,7 +34,10 @@ public static class Haptics
         _ => (0.3f, 0.1f),
     };
 
-    /// <summary>Plays a named pattern when haptics are on: logged, and rumbled on a connected pad.</summary>
+    /// <summary>Forgets which patterns were logged (tests).</summary>
+    public static void ResetLog() => Array.Clear(Logged);
+
+    /// <summary>Plays a named pattern when haptics are on: logged (the first time), and rumbled on a connected pad.</summary>
     public static void Play(HapticPattern pattern)
     {
         if (!Enabled)
@@ -41,7 +48,13 @@ public static class Haptics
         Played++;
         LastPattern = pattern;
         var (strength, seconds) = Motors(pattern);
-        Debug.Log(Rumble != null ? $"Haptic {pattern}: gamepad rumble" : $"Haptic {pattern}");
+        var index = (int)pattern;
+        if (index >= 0 && index < Logged.Length && !Logged[index])
+        {
+            Logged[index] = true;
+            Debug.Log(Rumble != null ? $"Haptic {pattern}: gamepad rumble (logged once)" : $"Haptic {pattern} (logged once)");
+        }
+
         Play(strength, seconds);
     }
 

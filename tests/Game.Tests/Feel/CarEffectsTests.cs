@@ -313,21 +313,26 @@ public class CarEffectsTests : GameTest
         var pulses = new List<(float, float)>();
         var previous = Haptics.Rumble;
         Haptics.Rumble = (strength, seconds) => pulses.Add((strength, seconds));
+        Haptics.ResetLog();
         try
         {
             Haptics.Play(HapticPattern.Heavy);
             Assert.Equal(new[] { Haptics.Motors(HapticPattern.Heavy) }, pulses);
-            Assert.True(Log.Contains("Haptic Heavy: gamepad rumble"));
+            Assert.True(Log.Contains("Haptic Heavy: gamepad rumble (logged once)"));
+
+            Haptics.Play(HapticPattern.Heavy);
+            Assert.Equal(2, pulses.Count);
+            Assert.Single(Log.Messages, m => m.Text.StartsWith("Haptic Heavy", StringComparison.Ordinal));
 
             Haptics.Rumble = null;
             Haptics.Play(HapticPattern.Light);
-            Assert.True(Log.Contains("Haptic Light"));
-            Assert.Single(pulses);
+            Assert.True(Log.Contains("Haptic Light (logged once)"));
+            Assert.Equal(2, pulses.Count);
 
             Haptics.Rumble = (strength, seconds) => pulses.Add((strength, seconds));
             Haptics.Enabled = false;
             new GameObject("Button").AddComponent<ActivateHaptic>().Activate();
-            Assert.Single(pulses);
+            Assert.Equal(2, pulses.Count);
         }
         finally
         {

@@ -172,6 +172,21 @@ public class SlowMotionTests : AdTest
         Assert.Equal(0.02f, Time.FixedDeltaTime, 5);
     }
 
+    [Fact]
+    public void A_Level_Loaded_While_The_Last_One_Is_Still_Slowed_Keeps_The_Normal_Physics_Step()
+    {
+        var old = Rig().SlowMotion;
+        old.SetSlowDown(true);
+        var next = SlowMotionBuilder.Build(null).SlowMotion;
+        EngineObject.Destroy(old.GameObject);
+        Host.Step();
+        Assert.Same(next, SlowMotionHotkey.Current);
+        Assert.Equal(0.02f, next.DefaultDeltaTime, 5);
+        Assert.Equal(0.02f, Time.FixedDeltaTime, 5);
+        next.SetSlowDown(true);
+        Assert.Equal(0.004f, Time.FixedDeltaTime, 6);
+    }
+
     [Theory]
     [InlineData(14f, -1f, true)] // exactly at the speed threshold, straight on
     [InlineData(13.9f, -1f, false)] // just too slow
