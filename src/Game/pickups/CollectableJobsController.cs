@@ -214,6 +214,10 @@ public class CollectableJobsController : LevelAdditional
             pickup.Transform.SetParent(null, true);
             pickup.OnAttractionTriggered += attractionTriggered;
             pickup.OnDestroyed += destroyed;
+
+            // A pickup's own frame hook only counts down once it is collected.
+            pickup.Enabled = pickup.Collected;
+            pickup.Gathered();
         }
     }
 
@@ -228,9 +232,17 @@ public class CollectableJobsController : LevelAdditional
     private void Destroyed(JobCollectable pickup)
     {
         Unsubscribe(pickup);
-        if (destroyedCount < destroyedThisFrame.Length && pickup.IndexInBatch >= 0)
+        var index = pickup.IndexInBatch;
+        if (destroyedCount < destroyedThisFrame.Length && index >= 0)
         {
-            destroyedThisFrame[destroyedCount++] = pickup.IndexInBatch;
+            destroyedThisFrame[destroyedCount++] = index;
+        }
+
+        // A removed pickup stays switched off: the jobs skip it from now on.
+        if (index >= 0 && rotators != null && pickups != null && index < pickups.Length)
+        {
+            rotators[index] = null;
+            pickups[index] = null;
         }
     }
 

@@ -3,14 +3,15 @@ namespace CarVantrel;
 /// <summary>
 /// One pickup of a level. Its controller (<see cref="CollectableJobsController"/>) spins its visual and, once the
 /// car has come near, pulls it toward the car; when it reaches the car the controller collects it. A collected
-/// pickup does its own thing (<see cref="WhenCollected"/>), switches its effect on and is destroyed a little later.
+/// pickup does its own thing (<see cref="WhenCollected"/>), switches its effect on and is removed a little later:
+/// switched off for the rest of the level rather than destroyed, so taking coins makes no garbage and no new objects.
 /// </summary>
 public class JobCollectable : Behaviour
 {
     /// <summary>Raised once, the first time the car comes near.</summary>
     public event Action<JobCollectable>? OnAttractionTriggered;
 
-    /// <summary>Raised just before the pickup's object is destroyed.</summary>
+    /// <summary>Raised just before the pickup's object is removed.</summary>
     public event Action<JobCollectable>? OnDestroyed;
 
     public event Action? OnCollected;
@@ -32,6 +33,12 @@ public class JobCollectable : Behaviour
     public int IndexInBatch { get; set; } = -1;
 
     public LevelConfig? LevelConfig { get; private set; }
+
+    /// <summary>Seconds left until a collected pickup is removed.</summary>
+    private float removeIn = -1f;
+
+    /// <summary>Whether the pickup has been removed (it stays switched off).</summary>
+    public bool Removed { get; private set; }
 
     public Transform RotatorTransform => rotatorTransform.IsAlive() ? rotatorTransform! : Transform;
 
@@ -69,12 +76,19 @@ public class JobCollectable : Behaviour
         OnCollected?.Invoke();
         if (destroyDelay <= 0f)
         {
-            DestroyNow();
+            RemoveNow();
         }
         else
         {
-            Invoke(DestroyNow, destroyDelay);
+            // Only a collected pickup counts down, and no routine is made for it.
+            removeIn = destroyDelay;
+            Enabled = true;
         }
+    }
+
+    /// <summary>Its controller has taken it into its group (before the level's first frame).</summary>
+    internal virtual void Gathered()
+    {
     }
 
     /// <summary>What the pickup gives; nothing in the base.</summary>
@@ -86,18 +100,33 @@ public class JobCollectable : Behaviour
     protected void RemoveUncounted()
     {
         Collected = true;
-        DestroyNow();
+        RemoveNow();
     }
 
-    private void DestroyNow()
+    protected override void Update()
     {
-        if (GameObject.IsDestroyPending)
+        if (removeIn < 0f)
         {
             return;
         }
 
+        removeIn -= Time.DeltaTime;
+        if (removeIn <= 0f)
+        {
+            RemoveNow();
+        }
+    }
+
+    private void RemoveNow()
+    {
+        if (Removed)
+        {
+            return;
+        }
+
+        Removed = true;
+        removeIn = -1f;
         OnDestroyed?.Invoke(this);
         GameObject.SetActive(false);
-        Destroy(GameObject);
     }
 }

@@ -12,9 +12,13 @@ public class KeyCollectable : JobCollectable
     /// <summary>Whether the save record says this key was already taken.</summary>
     public bool TakenBefore => Array.IndexOf(TolmarkGameSaver.Save.KeysCollectedIDs, id) >= 0;
 
-    protected override void Start()
+    protected override void Start() => RemoveIfTakenBefore();
+
+    internal override void Gathered() => RemoveIfTakenBefore();
+
+    private void RemoveIfTakenBefore()
     {
-        if (TakenBefore)
+        if (TakenBefore && !Collected)
         {
             RemoveUncounted();
         }

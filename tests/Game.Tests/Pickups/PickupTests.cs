@@ -50,7 +50,8 @@ public class PickupTests : GameTest
         Assert.Equal(0.75f, near.Transform.Position.Z, 3);
         Host.Step(30);
         Assert.Equal(1, collected);
-        Assert.False(near.IsAlive());
+        Assert.True(near.Removed);
+        Assert.False(near.GameObject.ActiveSelf);
         Assert.Equal(1, group.MoneyCollected);
         Assert.Equal(new Vector3(0f, 1f, 40f), far!.Transform.Position);
         Assert.False(far.AttractionTriggered);
@@ -96,7 +97,7 @@ public class PickupTests : GameTest
         var group = Group(t => key = PickupFactory.Key(t, new Vector3(0f, 1f, 2f), 7));
         car.Position = new Vector3(0f, 1f, 0f);
         Host.Step(40);
-        Assert.False(key!.IsAlive());
+        Assert.True(key!.Removed);
         Assert.Equal(1, save.KeysCollected);
         Assert.Equal(new[] { 7 }, save.KeysCollectedIDs);
         Assert.Equal(1, group.KeysCollected);
@@ -105,7 +106,7 @@ public class PickupTests : GameTest
         KeyCollectable? again = null;
         var second = Group(t => again = PickupFactory.Key(t, new Vector3(0f, 1f, 2f), 7));
         Host.Step(40);
-        Assert.False(again!.IsAlive());
+        Assert.True(again!.Removed);
         Assert.Equal(1, save.KeysCollected);
         Assert.Equal(0, second.KeysCollected);
 
@@ -115,7 +116,7 @@ public class PickupTests : GameTest
         car.Position = new Vector3(0f, 1f, 100f);
         Group(t => back = PickupFactory.Key(t, new Vector3(0f, 1f, 2f), 7));
         Host.Step(5);
-        Assert.True(back!.IsAlive());
+        Assert.False(back!.Removed);
         car.Position = new Vector3(0f, 1f, 0f);
         Host.Step(40);
         Assert.Equal(2, save.KeysCollected);
