@@ -4,12 +4,14 @@ namespace Tolmark.Engine.Jobs;
 public readonly struct JobHandle
 {
     private readonly Task? _task;
-    private readonly Action? _onComplete;
+    private readonly TransformAccessArray? _transforms;
+    private readonly int _count;
 
-    internal JobHandle(Task? task, Action? onComplete)
+    internal JobHandle(Task? task, TransformAccessArray? transforms, int count)
     {
         _task = task;
-        _onComplete = onComplete;
+        _transforms = transforms;
+        _count = count;
     }
 
     public bool IsCompleted => _task == null || _task.IsCompleted;
@@ -29,6 +31,6 @@ public readonly struct JobHandle
             }
         }
 
-        _onComplete?.Invoke();
+        _transforms?.ApplyCaptured(_count);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Orvex.SceneHelpers;
 
 namespace CarVantrel;
@@ -29,6 +28,8 @@ public class AutoSlowMotion : Behaviour, ICinematic
     public bool canSlowMotion = true;
 
     private CollisionDelegate? relay;
+    private SlowMotionHotkey? returning;
+    private double returnAt;
 
     public CinematicsConfig? Config { get; set; }
 
@@ -69,6 +70,7 @@ public class AutoSlowMotion : Behaviour, ICinematic
     public void StopTrackingSlowMotion()
     {
         StopAllCoroutines();
+        returning = null;
         canSlowMotion = false;
     }
 
@@ -115,15 +117,25 @@ public class AutoSlowMotion : Behaviour, ICinematic
 
         executed = true;
         owner!.SetSlowDown(true);
-        StartCoroutine(ReturnAfter(owner));
+        returning = owner;
+        returnAt = Time.RealtimeSinceStartup + duration;
     }
 
-    private IEnumerator ReturnAfter(SlowMotionHotkey owner)
+    // Back to normal speed once the slow motion has run its time (real time); kept in fields rather than a routine,
+    // so that the hit that starts it makes no garbage.
+    protected override void Update()
     {
-        yield return new WaitForSecondsRealtime(duration);
-        if (owner.IsAlive())
+        if (returning != null && Time.RealtimeSinceStartup >= returnAt)
         {
-            owner.SetSlowDown(false);
+            var owner = returning;
+            returning = null;
+            if (owner.IsAlive())
+            {
+                owner.SetSlowDown(false);
+            }
         }
     }
+
+    // As a routine would, a pending return stops with the object.
+    protected override void OnDisable() => returning = null;
 }
