@@ -9,7 +9,7 @@ namespace Tolmark.Bench.Pickups;
 /// <summary>
 /// One frame of a level's 500 pickups on the main thread: the spin and pull jobs scheduled and completed, the
 /// flags read and the near pickups attracted. Idle: the car is far from all of them; Pulled: every one is being
-/// pulled toward the car (and never reaches it).
+/// pulled toward the car (and never reaches it). Jobs off gives the frame without them, to subtract.
 /// </summary>
 [MemoryDiagnoser]
 public class PickupJobsBenchmark
@@ -22,6 +22,10 @@ public class PickupJobsBenchmark
 
     [Params(false, true)]
     public bool Pulled { get; set; }
+
+    /// <summary>Off: the same scene with the pickups' controller switched off, the frame's own cost.</summary>
+    [Params(true, false)]
+    public bool Jobs { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -48,6 +52,7 @@ public class PickupJobsBenchmark
         controller.Execute();
         controller.Target = _car;
         _host.Step(5);
+        controller.Enabled = Jobs;
     }
 
     [GlobalCleanup]

@@ -68,11 +68,22 @@ public sealed unsafe class RaylibRenderer : IEngineSystem, IRenderDevice
 
     private int _frames;
     private bool _shutDown;
+    private readonly FramePacer _paceSkipped = new();
 
     public void Render()
     {
         if (_shutDown)
         {
+            return;
+        }
+
+        // A frame left undrawn still reads the input and counts (a screenshot frame is always drawn); the last
+        // picture stays on screen.
+        if (!OnDemandRendering.WillCurrentFrameRender && (ScreenshotPath == null || _frames + 1 != ScreenshotFrame))
+        {
+            _frames++;
+            PollInputEvents();
+            _paceSkipped.Pace();
             return;
         }
 

@@ -92,7 +92,10 @@ public sealed class AudioSource : Behaviour
 
     public void Stop() => StopVoice();
 
-    /// <summary>Plays a clip once over whatever this source plays, at a volume scale, through this source's group.</summary>
+    /// <summary>
+    /// Plays a clip once over whatever this source plays, at a volume scale (0..2, times the source's volume), through
+    /// this source's group.
+    /// </summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip == null || !IsActiveAndEnabled)
@@ -100,7 +103,7 @@ public sealed class AudioSource : Behaviour
             return;
         }
 
-        AudioSystem.Get()?.AddVoice(new AudioVoice(clip, this, Math.Clamp(volumeScale, 0f, 1f)) { IsOneShot = true });
+        AudioSystem.Get()?.AddVoice(new AudioVoice(clip, this, Math.Clamp(float.IsFinite(volumeScale) ? volumeScale : 0f, 0f, 2f)) { IsOneShot = true });
     }
 
     /// <summary>Plays a clip once without a source (interface clicks), through an optional group.</summary>

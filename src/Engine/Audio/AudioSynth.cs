@@ -118,6 +118,46 @@ public static class AudioSynth
         return s;
     }
 
+    /// <summary>
+    /// Makes a sound loop without a click: its last <paramref name="crossfadeSeconds"/> are blended into its start and
+    /// cut off, so the end runs straight into the beginning.
+    /// </summary>
+    public static float[] Seamless(float[] sound, float crossfadeSeconds)
+    {
+        var fade = Math.Clamp((int)(crossfadeSeconds * SampleRate), 1, sound.Length / 2);
+        var n = sound.Length - fade;
+        var s = new float[n];
+        Array.Copy(sound, s, n);
+        for (var i = 0; i < fade; i++)
+        {
+            var t = i / (float)fade;
+            s[i] = (sound[i] * t) + (sound[n + i] * (1f - t));
+        }
+
+        return s;
+    }
+
+    /// <summary>Scales a sound so its loudest sample is <paramref name="peak"/>.</summary>
+    public static float[] Normalize(float[] sound, float peak = 0.9f)
+    {
+        var max = 0f;
+        foreach (var x in sound)
+        {
+            max = MathF.Max(max, MathF.Abs(x));
+        }
+
+        var s = (float[])sound.Clone();
+        if (max > 1e-6f)
+        {
+            for (var i = 0; i < s.Length; i++)
+            {
+                s[i] *= peak / max;
+            }
+        }
+
+        return s;
+    }
+
     public static AudioClip Clip(string name, float[] samples) => new(name, samples);
 
     private static int Count(float seconds) => Math.Max(1, (int)(MathF.Max(0f, seconds) * SampleRate));

@@ -4,21 +4,33 @@ namespace Tolmark.Engine.Jobs;
 public readonly struct JobHandle
 {
     private readonly Task? _task;
-    private readonly TransformAccessArray? _transforms;
-    private readonly int _count;
+    private readonly Action? _onComplete;
+    private readonly IJobRun? _run;
+    private readonly int _version;
 
-    internal JobHandle(Task? task, TransformAccessArray? transforms, int count)
+    internal JobHandle(Task? task, Action? onComplete)
     {
         _task = task;
-        _transforms = transforms;
-        _count = count;
+        _onComplete = onComplete;
     }
 
-    public bool IsCompleted => _task == null || _task.IsCompleted;
+    internal JobHandle(IJobRun run, int version)
+    {
+        _run = run;
+        _version = version;
+    }
+
+    public bool IsCompleted => _run != null ? _run.IsDone(_version) : _task == null || _task.IsCompleted;
 
     /// <summary>Waits for the job and applies its results (transform writes happen here, on the calling thread).</summary>
     public void Complete()
     {
+        if (_run != null)
+        {
+            _run.Finish(_version);
+            return;
+        }
+
         if (_task != null)
         {
             try
@@ -31,6 +43,6 @@ public readonly struct JobHandle
             }
         }
 
-        _transforms?.ApplyCaptured(_count);
+        _onComplete?.Invoke();
     }
 }

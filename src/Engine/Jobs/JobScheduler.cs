@@ -1,16 +1,8 @@
 namespace Tolmark.Engine.Jobs;
 
-/// <summary>
-/// Schedules parallel jobs on the thread pool. Scheduling and completing happen on the main thread. A job of up to
-/// <see cref="InlineUpTo"/> items runs at once on the calling thread: handing a few dozen items to worker threads
-/// costs more than doing them, and makes garbage every frame. Its results are there by <see cref="JobHandle.Complete"/>
-/// all the same (a transform job still writes its poses back only then).
-/// </summary>
+/// <summary>Schedules parallel jobs on the thread pool. Scheduling and completing happen on the main thread.</summary>
 public static class JobScheduler
 {
-    /// <summary>Jobs of this many items or fewer run on the calling thread.</summary>
-    public const int InlineUpTo = 512;
-
     /// <summary>Runs <c>job.Execute(i)</c> for i in [0, length) on worker threads, in batches of <paramref name="batchSize"/>.</summary>
     public static JobHandle Schedule<T>(this T job, int length, int batchSize = 32)
         where T : struct, IJobParallelFor
@@ -20,6 +12,7 @@ public static class JobScheduler
             return default;
         }
 
+        // A few dozen items cost more to hand to worker threads than to do, and the hand-off makes garbage.
         if (length <= InlineUpTo)
         {
             job.Run(length);
@@ -29,7 +22,10 @@ public static class JobScheduler
         return OnWorkers(job, length, batchSize);
     }
 
-    // Apart from the callers, so that their inline path makes no closure for the lambdas here.
+    /// <summary>Parallel-for jobs of this many items or fewer run at once on the calling thread.</summary>
+    public const int InlineUpTo = 512;
+
+    // Apart from the caller, so that its inline path makes no closure for the lambdas here.
     private static JobHandle OnWorkers<T>(T job, int length, int batchSize)
         where T : struct, IJobParallelFor
     {
@@ -42,7 +38,7 @@ public static class JobScheduler
                 job.Execute(i);
             }
         }));
-        return new JobHandle(task, null, 0);
+        return new JobHandle(task, null);
     }
 
     /// <summary>Runs the job on the calling thread (tests, or work too small to be worth a thread).</summary>
@@ -56,8 +52,9 @@ public static class JobScheduler
     }
 
     /// <summary>
-    /// Runs a transform job: the poses are captured now, the job edits them (on worker threads when there are many),
-    /// and <see cref="JobHandle.Complete"/> writes the edited poses back to the transforms on the main thread.
+    /// Runs a transform job: the poses are captured now, the job edits them on worker threads, and
+    /// <see cref="JobHandle.Complete"/> writes the edited poses back to the transforms on the main thread. A handle
+    /// completes once; completing it again does nothing.
     /// </summary>
     public static JobHandle Schedule<T>(this T job, TransformAccessArray transforms)
         where T : struct, IJobParallelForTransform
@@ -68,33 +65,7 @@ public static class JobScheduler
             return default;
         }
 
-        var poses = transforms.Capture();
-        if (count <= InlineUpTo)
-        {
-            for (var i = 0; i < count; i++)
-            {
-                if (poses[i].IsValid)
-                {
-                    job.Execute(i, ref poses[i]);
-                }
-            }
-
-            return new JobHandle(null, transforms, count);
-        }
-
-        return OnWorkers(job, transforms, poses, count);
-    }
-
-    private static JobHandle OnWorkers<T>(T job, TransformAccessArray transforms, TransformAccess[] poses, int count)
-        where T : struct, IJobParallelForTransform
-    {
-        var task = Task.Run(() => Parallel.For(0, count, i =>
-        {
-            if (poses[i].IsValid)
-            {
-                job.Execute(i, ref poses[i]);
-            }
-        }));
-        return new JobHandle(task, transforms, count);
+        // Pooled runners and their own work items: a frame that schedules transform jobs allocates nothing.
+        return TransformJobRunner<T>.Start(job, transforms);
     }
 }

@@ -71,9 +71,6 @@ public sealed class TransformAccessArray : IDisposable
         return _poses;
     }
 
-    /// <summary>Writes the poses of the last <see cref="Capture"/>, as a job edited them, back to the transforms.</summary>
-    internal void ApplyCaptured(int count) => Apply(_poses, count);
-
     internal void Apply(TransformAccess[] poses, int count)
     {
         for (var i = 0; i < count && i < _transforms.Count; i++)

@@ -416,7 +416,7 @@ internal sealed partial class PhysicsWorld
     }
 
     // Trigger overlaps of one step, in a fixed order: the worker threads queue them in whatever order they finish.
-    private readonly List<(long Key, Collider A, Collider B)> _triggerBatch = new();
+    private readonly List<(long Key, Collider A, Collider B)> _triggerBatch = new(256);
     private static readonly Comparison<(long Key, Collider A, Collider B)> TriggerOrder =
         static (x, y) => x.Key != y.Key ? x.Key.CompareTo(y.Key) : x.A.Id.CompareTo(y.A.Id);
 

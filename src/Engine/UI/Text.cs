@@ -38,7 +38,7 @@ public sealed class Text : Graphic
     [SerializeField]
     private bool _shrinkToFit;
 
-    private const float ShrinkLimit = 0.5f;
+    private const float ShrinkLimit = 0.4f;
 
     [SerializeField]
     private float _fontSizeMin = 18f;
@@ -143,7 +143,7 @@ public sealed class Text : Graphic
     }
 
     /// <summary>
-    /// Keeps <see cref="FontSize"/> while the text fits its rectangle and shrinks it (down to half) only when it does
+    /// Keeps <see cref="FontSize"/> while the text fits its rectangle and shrinks it (down to 40 %) only when it does
     /// not, so a longer translation stays inside its box.
     /// </summary>
     public bool ShrinkToFit
@@ -301,10 +301,18 @@ public sealed class Text : Graphic
             return false;
         }
 
-        var plain = _richText ? System.Text.RegularExpressions.Regex.Replace(_text, "<[^>]*>", "\u2003") : _text;
+        // One line cannot hold a cut word: only a wrapped text needs its words measured (and this keeps a score
+        // that changes every frame from making garbage).
+        if (s.Y <= Metrics.LineHeight(size) * _lineSpacing * 1.5f)
+        {
+            return true;
+        }
+
+        var plain = _richText && _text.Contains('<') ? System.Text.RegularExpressions.Regex.Replace(_text, "<[^>]*>", "\u2003") : _text;
         foreach (var word in plain.Split(new[] { ' ', '\n', '\u2003' }, StringSplitOptions.RemoveEmptyEntries))
         {
-            if (Metrics.MeasureWidth(word, size, _fontStyle) > rect.Width + 0.5f)
+            // Strictly inside: the layout cuts a word that is wider than the line by any amount.
+            if (Metrics.MeasureWidth(word, size, _fontStyle) > rect.Width)
             {
                 return false;
             }

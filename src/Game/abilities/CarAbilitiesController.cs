@@ -190,7 +190,16 @@ public class CarAbilitiesController : CarDependent
         RefreshView();
     }
 
-    protected override void Awake() => UpdateFlags();
+    protected override void Awake()
+    {
+        UpdateFlags();
+
+        // A developer device keeps its infinite-fuel switch in the developer-mode record.
+        if (TolmarkGameSaver.GetDevLock() is { } devLock)
+        {
+            InfiniteFuel = devLock.InfiniteFuel;
+        }
+    }
 
     protected override void Update()
     {

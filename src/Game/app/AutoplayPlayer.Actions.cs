@@ -155,14 +155,14 @@ public sealed partial class AutoplayPlayer
                 yield return null;
             }
 
-            var launch = AutoplayPointer.FindButton("LAUNCH", "GO");
+            var launch = AutoplayPointer.FindButton("LAUNCH", "GO", StringsCustom.Get("craft.button.go"));
             if (launch != null)
             {
                 yield return Click(launch);
                 break;
             }
 
-            yield return Click(AutoplayPointer.FindButton("NEXT"));
+            yield return Click(AutoplayPointer.FindButton("NEXT", StringsCustom.Get("craft.button.next")));
             yield return new WaitForSeconds(0.4f);
         }
 

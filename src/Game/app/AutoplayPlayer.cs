@@ -45,8 +45,8 @@ public sealed partial class AutoplayPlayer : Behaviour
     private const float RetryAfterSeconds = 3f;
 
     // The finish sequence's buttons, in the order the player prefers them.
-    private static readonly string[] FinishButtons = { "Collect Button", "Claim Button", "Get Part Button", "Play Bonus Free Button", "Play Bonus Button", "Take Coins Button", "Chest Continue Button", "Map Continue Button" };
-    private static readonly string[] FinishButtonsX2 = { "X2 Button", "Claim Button", "Get Part Button", "Play Bonus Free Button", "Play Bonus Button", "Stop Arrow Button", "Chest Continue Button", "Map Continue Button" };
+    private static readonly string[] FinishButtons = { "Collect Button", "Claim Button", "Get Part Button", "Play Bonus Free Button", "Play Bonus Button", "Take Coins Button", "Chest Decline Button", "Map Continue Button" };
+    private static readonly string[] FinishButtonsX2 = { "X2 Button", "Claim Button", "Get Part Button", "Play Bonus Free Button", "Play Bonus Button", "Stop Arrow Button", "Chest Advert Button", "Map Continue Button" };
 
     private readonly List<AutoplayRunResult> _results = new();
     private System.Random _random = new(1);
@@ -64,6 +64,7 @@ public sealed partial class AutoplayPlayer : Behaviour
     private float _reportDamage;
     private bool _recorded;
     private AutoplayRunResult? _pending;
+    private bool _continuing;
 
     /// <summary>Raised with each finished run's result.</summary>
     public event Action<AutoplayRunResult>? RunFinished;
@@ -124,6 +125,7 @@ public sealed partial class AutoplayPlayer : Behaviour
         }
 
         _seenState = state;
+        _continuing = false;
         _stateTime = 0f;
         _actedInState = false;
         _releasedAt = -1f;
@@ -168,7 +170,8 @@ public sealed partial class AutoplayPlayer : Behaviour
                 _action = StartCoroutine(Steer());
                 StartAbilityHold();
                 break;
-            case GameState.Finished when _stateTime > 1.2f:
+            // One pass through the finish screens at a time: a long sequence (the chest game) outlasts the retry delay.
+            case GameState.Finished when _stateTime > 1.2f && !_continuing:
                 _actedInState = true;
                 if (!_recorded)
                 {
@@ -303,6 +306,18 @@ public sealed partial class AutoplayPlayer : Behaviour
                 _pointer.SetKey(Key.W, true);
             }
 
+            // The abilities hint slows the game until the screen is held, as it asks.
+            if (AbilitiesTutorial.AnyShowing)
+            {
+                _pointer.Press(new Vector2(Tolmark.Engine.Rendering.Screen.Width * 0.5f, Tolmark.Engine.Rendering.Screen.Height * 0.45f));
+                while (AbilitiesTutorial.AnyShowing && GameStateController.CurrentGameState == GameState.Game)
+                {
+                    yield return null;
+                }
+
+                _pointer.Release();
+            }
+
             yield return new WaitForSeconds(0.3f + ((float)_random.NextDouble() * 0.9f));
         }
 
@@ -315,11 +330,12 @@ public sealed partial class AutoplayPlayer : Behaviour
         // The finish sequence shows several screens one after another: press whatever it offers (the X2 button now
         // and then, the bonus level when it is free) until it has ended and the scene reloads.
         var routine = _action;
+        _continuing = true;
         var x2 = _random.NextDouble() < x2Chance;
         var sequence = GameObject.FindObjectOfType<FinishScreenSequencer>();
         for (var frames = 0; frames < 60 * 120 && GameStateController.CurrentGameState == GameState.Finished && !(sequence.IsAlive() && sequence!.Done); frames++)
         {
-            var next = AdvertShowing ? null : AutoplayPointer.FindButton(x2 ? FinishButtonsX2 : FinishButtons);
+            var next = AdvertShowing ? null : ChestToOpen() ?? AutoplayPointer.FindButton(x2 ? FinishButtonsX2 : FinishButtons);
             if (next != null)
             {
                 yield return Click(next);
@@ -338,6 +354,7 @@ public sealed partial class AutoplayPlayer : Behaviour
         }
 
         _action = null;
+        _continuing = false;
         EmitPending();
     }
 
@@ -411,6 +428,7 @@ public sealed partial class AutoplayPlayer : Behaviour
             result.currency = save.Currency;
         }
 
+        result.chest = TakeChestGame();
         result.upgrades = $"{save.BodyUpgradeLevel}/{save.SlingshotLevel}/{save.FuelLevel}";
         result.parts = save.PurchasedParts.Length;
         _results.Add(result);

@@ -48,4 +48,7 @@ public sealed class AutoplayRunResult
     public float fuelUsed;
     public int pickups;
     public string finish = string.Empty;
+
+    /// <summary>What the chest game after this run paid, chest by chest in opening order ("150,part front_racer"); empty without one.</summary>
+    public string chest = string.Empty;
 }

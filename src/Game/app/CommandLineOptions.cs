@@ -26,6 +26,10 @@ public sealed class CommandLineOptions
         "  --instancing-from N draw meshes used N times or more in one instanced draw (default 4; 0 never)\n" +
         "  --language CODE     texts in this language (en, de, ...) instead of the one LC_ALL or LANG names\n" +
         "  --level S-L         start on level S-L as the screen names it (1-1 is the first), or bonus-L\n" +
+        "  --replay FILE       play a saved recording back in slow motion on its level (FILE, or a name in the data\n" +
+        "                      folder's Replays); a damaged file or one of another version is refused (exit code 2)\n" +
+        "  --dev               a developer device for this session only (DEV button, F1 debug screen, ` console,\n" +
+        "                      Ctrl+R restart); writes no developer-mode file\n" +
         "  --sample            show the engine's sample scene instead of the game\n" +
         "  --car-lineup        show a line-up of built cars instead of the game\n" +
         "  --launch-demo       a launch yard: pull the car back in the slingshot with the mouse, drive with W/A/S/D\n" +
@@ -34,6 +38,7 @@ public sealed class CommandLineOptions
         "  --craft-demo STAGE  the game opened on the craft screen at STAGE (front, back, front-wheels, back-wheels),\n" +
         "                      with a prepared save in its own data folder unless --data-dir is given\n" +
         "  --crash-demo        a crash yard: a car thrown into boxes, glass and a barrier, seen from the side\n" +
+        "  --effects-demo      an effects yard: a car laying tyre marks, scraping a barrier and hitting a wall\n" +
         "\n" +
         "Exit codes: 0 done, 1 no window, 2 bad command line, 3 the data folder or save cannot be written,\n" +
         "4 autoplay unfinished, 5 progress could not be saved, 6 the screenshot could not be written.\n";
@@ -62,6 +67,9 @@ public sealed class CommandLineOptions
 
     public bool Bench { get; private set; }
 
+    /// <summary>--dev: a developer device for this session, without the developer-mode file.</summary>
+    public bool Dev { get; private set; }
+
     /// <summary>--quality low: no multisampling and a smaller shadow map.</summary>
     public bool LowQuality { get; private set; }
 
@@ -70,6 +78,9 @@ public sealed class CommandLineOptions
 
     /// <summary>--instancing-from N; null keeps the default.</summary>
     public int? InstancingFrom { get; private set; }
+
+    /// <summary>The recording to play back (--replay); null for none.</summary>
+    public string? ReplayPath { get; private set; }
 
     /// <summary>The language of the texts (--language); null follows LC_ALL / LANG.</summary>
     public DeviceLanguage? Language { get; private set; }
@@ -120,6 +131,9 @@ public sealed class CommandLineOptions
                 case "--bench":
                     o.Bench = true;
                     break;
+                case "--dev":
+                    o.Dev = true;
+                    break;
                 case "--sample":
                     o.Showcase = "sample";
                     break;
@@ -141,6 +155,9 @@ public sealed class CommandLineOptions
                     break;
                 case "--crash-demo":
                     o.Showcase = "crash-demo";
+                    break;
+                case "--effects-demo":
+                    o.Showcase = "effects-demo";
                     break;
                 case "--data-dir":
                     o.DataDir = Next();
@@ -229,6 +246,15 @@ public sealed class CommandLineOptions
 
                     o.StartLevel = start;
                     break;
+                case "--replay":
+                    o.ReplayPath = Next();
+                    if (string.IsNullOrWhiteSpace(o.ReplayPath))
+                    {
+                        error = "--replay needs a recording file" + Refused(refused);
+                        return null;
+                    }
+
+                    break;
                 case "--seed":
                     if (!TryParseInt(Next(), int.MinValue, int.MaxValue, out var seed))
                     {
@@ -268,7 +294,7 @@ public sealed class CommandLineOptions
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
 
     // Levels are numbered as the screen shows them, from 1; the result is the game's own zero-based position.
-    private static bool TryParseLevel(string? text, out (int Sequence, int Level, bool Bonus) level)
+    internal static bool TryParseLevel(string? text, out (int Sequence, int Level, bool Bonus) level)
     {
         level = default;
         var parts = text?.Split('-');

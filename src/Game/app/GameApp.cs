@@ -84,6 +84,17 @@ public static class GameApp
             Rand.InitState(options.Seed.Value);
         }
 
+        if (options.ReplayPath != null && !PrepareReplay(options))
+        {
+            return ExitUsage;
+        }
+
+        if (options.Dev)
+        {
+            TolmarkGameSaver.SetupSessionDevUser();
+            Debug.Log("Developer device for this session (--dev); no developer-mode file is written");
+        }
+
         if (options.StartLevel is { } start)
         {
             StartOn(start.Sequence, start.Level, start.Bonus);
@@ -189,6 +200,11 @@ public static class GameApp
             SceneManager.SetBuildList(CrashDemoScene.Definition);
             SceneManager.LoadScene(CrashDemoScene.Name);
         }
+        else if (options.Showcase == "effects-demo")
+        {
+            SceneManager.SetBuildList(EffectsDemoScene.Definition);
+            SceneManager.LoadScene(EffectsDemoScene.Name);
+        }
         else if (options.Showcase?.StartsWith("launch-demo", StringComparison.Ordinal) == true)
         {
             var mode = options.Showcase switch
@@ -210,6 +226,11 @@ public static class GameApp
         else
         {
             GameBoot.Start();
+            if (options.ReplayPath != null && runs == 0)
+            {
+                ReplayDirector.Create();
+            }
+
             if (runs > 0)
             {
                 player = StartPlayer(runs, options.Seed ?? 1, options.Bench);
@@ -291,6 +312,35 @@ public static class GameApp
     }
 
     // Writes the start position into the save before the game reads it.
+    /// <summary>
+    /// Reads the recording of --replay (a path, or a name in the data folder's Replays) and keeps it for the first run,
+    /// on the level it was recorded on unless --level says otherwise; false, with the reason, when it is refused.
+    /// </summary>
+    private static bool PrepareReplay(CommandLineOptions options)
+    {
+        var given = options.ReplayPath!;
+        var path = File.Exists(given) || Path.IsPathRooted(given) ? given : Path.Combine(ReplayFile.Folder, given);
+        if (!ReplayFile.TryRead(path, out var recording, out var error))
+        {
+            // Written to the log and to standard error.
+            Debug.LogError(error);
+            return false;
+        }
+
+        ReplayController.PlayNext(recording!);
+        CinematicsConfig.ForceEnabled = true;
+        var name = recording!.LevelName ?? string.Empty;
+        var level = name.StartsWith("Level ", StringComparison.Ordinal) ? name["Level ".Length..]
+            : name.StartsWith("Bonus ", StringComparison.Ordinal) ? "bonus-" + name["Bonus ".Length..] : null;
+        if (options.StartLevel == null && level != null && CommandLineOptions.TryParseLevel(level, out var start))
+        {
+            StartOn(start.Sequence, start.Level, start.Bonus);
+        }
+
+        Debug.Log($"Replay: {recording.FrameCount} steps from {path}{(name.Length > 0 ? " on " + name : string.Empty)}");
+        return true;
+    }
+
     private static void StartOn(int sequence, int level, bool bonus)
     {
         var save = TolmarkGameSaver.Save;

@@ -79,17 +79,22 @@ public class CinematicsConfig : Behaviour
         if (!Allowed())
         {
             GameObject.SetActive(false);
+        }
+    }
+
+    // The level is joined to the game scene after it loads: wait for the car holder, then follow it.
+    protected override void Update()
+    {
+        if (subscribedHolder != null || levelConfig?.CarHolder is not { } holder || !holder.IsAlive())
+        {
             return;
         }
 
-        subscribedHolder = levelConfig?.CarHolder;
-        if (subscribedHolder.IsAlive())
+        subscribedHolder = holder;
+        holder.Oninitialized += SetUp;
+        if (holder.Car.IsAlive())
         {
-            subscribedHolder!.Oninitialized += SetUp;
-            if (subscribedHolder.Car.IsAlive())
-            {
-                SetUp();
-            }
+            SetUp();
         }
     }
 

@@ -5,14 +5,15 @@ namespace CarVantrel;
 
 /// <summary>
 /// Builds the slow-motion owner of a scene: the owner with its vignette and mixer snapshots, the automatic slow
-/// motion on the first big hit, and under it the developer cinematics (the replay). Every level scene gets one.
+/// motion on the first big hit, and under it the developer cinematics (the replay: Tab records, Enter replays).
+/// Every level scene gets one.
 /// </summary>
 public static class SlowMotionBuilder
 {
     /// <summary>How dark the screen edges get in slow motion (0..1).</summary>
     public const float SlowVignette = 0.8f;
 
-    public sealed record Rig(SlowMotionHotkey SlowMotion, VignetteEasing Vignette, AutoSlowMotion Auto, CinematicsConfig Cinematics, SlowMotionLevelLink Link);
+    public sealed record Rig(SlowMotionHotkey SlowMotion, VignetteEasing Vignette, AutoSlowMotion Auto, CinematicsConfig Cinematics, ReplayController Replay, SlowMotionLevelLink Link);
 
     public static Rig Build(Transform? parent)
     {
@@ -40,11 +41,13 @@ public static class SlowMotionBuilder
         var cinematicsObject = new GameObject("Cinematics");
         cinematicsObject.Transform.SetParent(go.Transform, false);
         var cinematics = cinematicsObject.AddComponent<CinematicsConfig>();
+        var replay = cinematicsObject.AddComponent<ReplayController>();
+        replay.slowMotion = slowMotion;
 
         var link = go.AddComponent<SlowMotionLevelLink>();
         link.slowMotion = slowMotion;
         link.cinematics = cinematics;
         link.autoSlowMotion = auto;
-        return new Rig(slowMotion, vignette, auto, cinematics, link);
+        return new Rig(slowMotion, vignette, auto, cinematics, replay, link);
     }
 }

@@ -1,10 +1,11 @@
+using Orvex.ChestGame;
 using Orvex.IconRenderer;
 using Tolmark.Engine.UI;
 
 namespace CarVantrel;
 
 /// <summary>The asset of one selectable car part: its template and the name that identifies it in the save record.</summary>
-public class CraftPartContainer : ConfigAsset, IIconSetuppable
+public class CraftPartContainer : ConfigAsset, IIconSetuppable, IChestItem
 {
     /// <summary>What the chest game calls every part it gives away.</summary>
     public const string ChestName = "Car Part";

@@ -35,7 +35,10 @@ public class LevelConfig : LevelConfigBase
     /// <summary>The car's abilities and their fuel.</summary>
     public CarAbilitiesController? carAbilities;
 
-    // tutorial (Tutorial) and chestSettings (ChestGameSettings) join here with their systems.
+    /// <summary>The one-time hints of the run.</summary>
+    public Tutorial? tutorial;
+
+    // chestSettings (ChestGameSettings) joins here with its system.
     public GameController? GameController => gameController;
 
     public Timer? Timer => timer;

@@ -89,6 +89,13 @@ public sealed class StringsCustom : Behaviour
         return Missing;
     }
 
+    /// <summary>The column to read: the override when given, else the device's; both Chinese variants read "Chinese" when unified.</summary>
+    public static DeviceLanguage ChooseLanguage(DeviceLanguage device, DeviceLanguage? debugOverride, bool unifyChinese)
+    {
+        var language = debugOverride ?? device;
+        return unifyChinese && language is DeviceLanguage.ChineseSimplified or DeviceLanguage.ChineseTraditional ? DeviceLanguage.Chinese : language;
+    }
+
     /// <summary>Forgets the loader and the map, so the next lookup reads the table again (tests, a language change at start-up).</summary>
     public static void Reset()
     {
@@ -118,12 +125,7 @@ public sealed class StringsCustom : Behaviour
         }
 
         DontDestroyOnLoad(GameObject);
-        var language = overrideDeviceLanguage && IsDebugBuild ? languageOverride : DeviceLanguages.Current;
-        if (unifyChineese && language is DeviceLanguage.ChineseSimplified or DeviceLanguage.ChineseTraditional)
-        {
-            language = DeviceLanguage.Chinese;
-        }
-
+        var language = ChooseLanguage(DeviceLanguages.Current, overrideDeviceLanguage && IsDebugBuild ? languageOverride : null, unifyChineese);
         Language = language;
         translations = new Dictionary<string, string>(StringComparer.Ordinal);
         TextResources.Register(typeof(StringsCustom).Assembly);

@@ -28,11 +28,14 @@ public static class PickupFactory
     private static Material? fuelMaterial;
     private static Material? keyMaterial;
 
-    public static MoneyCollectable Coin(Transform parent, Vector3 position)
+    /// <summary>A coin; <paramref name="phase"/> (degrees) turns it on its spin, so a line of coins shows a wave of faces.</summary>
+    public static MoneyCollectable Coin(Transform parent, Vector3 position, float phase = 0f)
     {
         coinMesh ??= MeshFactory.ToMesh(CoinData(), "Coin");
         coinMaterial ??= new Material(Color.White, "Coin") { Emission = new Color(0.28f, 0.2f, 0.02f, 1f), Smoothness = 0.7f };
-        return Make<MoneyCollectable>(parent, "Coin", position, coinMesh, coinMaterial);
+        var coin = Make<MoneyCollectable>(parent, "Coin", position, coinMesh, coinMaterial);
+        coin.RotatorTransform.LocalRotation = MathUtil.Euler(0f, phase, 0f);
+        return coin;
     }
 
     public static FuelCollectable FuelCan(Transform parent, Vector3 position, float amount = FuelPerCan)

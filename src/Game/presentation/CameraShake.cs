@@ -78,6 +78,9 @@ public class CameraShake : ProtectedSingleton<CameraShake>
         pointsRunning = true;
         startedFrame = Time.FrameCount;
         NextPoint();
+
+        // The hit is felt too, when the player's haptics are on.
+        Haptics.Play(0.6f, 0.25f);
     }
 
     protected override void Update()

@@ -13,9 +13,21 @@ public sealed class TolmarkGameSaver : GameSaverGeneric<TolmarkSave>
     private const string DevLockFolder = "devlock";
     private const string DevLockName = DevLockFolder + "/" + DevLockFileName;
 
+    // A developer device for this process only (--dev): no file is written, switches live in memory.
+    private static DevLock? sessionDevLock;
+
     private TolmarkGameSaver()
     {
     }
+
+    /// <summary>True while this process is a developer device without the developer-mode file (--dev).</summary>
+    public static bool IsSessionDevUser => sessionDevLock != null;
+
+    /// <summary>
+    /// Makes this process a developer device until it ends (or developer mode is left) without writing the
+    /// developer-mode file; the switches then live in memory. A device with the file keeps using the file.
+    /// </summary>
+    public static void SetupSessionDevUser() => sessionDevLock ??= new DevLock();
 
     private static string DevLockDirectory => Path.GetFullPath(Application.PersistentDataPath + "/" + SavesFolder + "/" + DevLockFolder);
 
@@ -32,13 +44,25 @@ public sealed class TolmarkGameSaver : GameSaverGeneric<TolmarkSave>
             Debug.LogError($"Could not create the developer-mode folder '{folder}': {e.Message}");
         }
 
-        return File.Exists(Path.Combine(folder, DevLockFileName + ".json"));
+        return sessionDevLock != null || HasDevLockFile(folder);
     }
 
-    /// <summary>Turns developer mode on with a new developer lock.</summary>
-    public static void SetupDevUser() => OverrideDevlock(new DevLock());
+    private static bool HasDevLockFile(string folder) => File.Exists(Path.Combine(folder, DevLockFileName + ".json"));
 
-    public static void OverrideDevlock(DevLock devLock) => JsonSaver.SaveToJson(devLock, DevLockName);
+    /// <summary>Turns developer mode on for good: writes a new developer lock to its file.</summary>
+    public static void SetupDevUser() => JsonSaver.SaveToJson(new DevLock(), DevLockName);
+
+    /// <summary>Writes the developer lock; on a developer device of this session only, keeps it in memory instead.</summary>
+    public static void OverrideDevlock(DevLock devLock)
+    {
+        if (sessionDevLock != null && !HasDevLockFile(DevLockDirectory))
+        {
+            sessionDevLock = devLock;
+            return;
+        }
+
+        JsonSaver.SaveToJson(devLock, DevLockName);
+    }
 
     /// <summary>The developer lock, or nothing in normal mode (callers treat every developer flag as off).</summary>
     public static DevLock? GetDevLock()
@@ -46,6 +70,11 @@ public sealed class TolmarkGameSaver : GameSaverGeneric<TolmarkSave>
         if (!IsDevUser())
         {
             return null;
+        }
+
+        if (sessionDevLock != null && !HasDevLockFile(DevLockDirectory))
+        {
+            return sessionDevLock;
         }
 
         var devLock = JsonSaver.LoadJson<DevLock>(DevLockName);
@@ -61,9 +90,10 @@ public sealed class TolmarkGameSaver : GameSaverGeneric<TolmarkSave>
         return devLock;
     }
 
-    /// <summary>Leaves developer mode: deletes every file in the developer-mode folder.</summary>
+    /// <summary>Leaves developer mode: ends a session developer device and deletes every file in the developer-mode folder.</summary>
     public static void DeleteDevLock()
     {
+        sessionDevLock = null;
         if (!IsDevUser() || !Directory.Exists(DevLockDirectory))
         {
             return;

@@ -47,6 +47,10 @@ public class TolmarkSave : IValidatedRecord
     /// <summary>Coins of a finished run set aside while they fly into the counter; paid at the next start if the flight was cut short.</summary>
     public double PendingReward;
 
+    /// <summary>What the chests opened in a chest game hold until the game pays out: paid at the next start if the game was cut short.</summary>
+    public double PendingChestCurrency;
+    public string[] PendingChestParts = Array.Empty<string>();
+
     /// <summary>
     /// Repairs what no game could have written (a hand-edited or damaged file that still parses): missing arrays
     /// become empty, missing part names are dropped, currency that is not a finite non-negative number becomes 0,
@@ -60,6 +64,7 @@ public class TolmarkSave : IValidatedRecord
         TutorialsFinished = NotNull(TutorialsFinished, nameof(TutorialsFinished));
         AbilitiesTutorialsFinished = NotNull(AbilitiesTutorialsFinished, nameof(AbilitiesTutorialsFinished));
         KeysCollectedIDs = NotNull(KeysCollectedIDs, nameof(KeysCollectedIDs));
+        PendingChestParts = Names(PendingChestParts, nameof(PendingChestParts));
 
         if (!double.IsFinite(Currency) || Currency < 0)
         {
@@ -71,6 +76,12 @@ public class TolmarkSave : IValidatedRecord
         {
             Debug.LogWarning($"Save record: pending reward {PendingReward} is not a valid amount; it is reset to 0");
             PendingReward = 0;
+        }
+
+        if (!double.IsFinite(PendingChestCurrency) || PendingChestCurrency < 0)
+        {
+            Debug.LogWarning($"Save record: pending chest currency {PendingChestCurrency} is not a valid amount; it is reset to 0");
+            PendingChestCurrency = 0;
         }
 
         if (!float.IsFinite(CurrentLevelHighScore))

@@ -3,9 +3,9 @@ using System.Collections;
 namespace CarVantrel;
 
 /// <summary>
-/// The consent flow at the start of each scene: once the publisher kit and the advert mediation have started, a
-/// player who must be asked and has not answered sees the consent dialog, with the touch input off behind it until
-/// it closes. On the start screen the policy banner shows until the player has granted both consents; the privacy
+/// The consent flow at the start of each scene: once the publisher kit and the advert mediation have started and the
+/// start screen shows (the very first run goes straight to the slingshot and is not interrupted), a player who must
+/// be asked and has not answered sees the consent dialog, with the touch input off behind it until it closes. On the start screen the policy banner shows until the player has granted both consents; the privacy
 /// button (shown while the settings panel is open) opens the dialog on the player's choices.
 /// </summary>
 public sealed class InitializePevrakKit : Behaviour
@@ -64,13 +64,16 @@ public sealed class InitializePevrakKit : Behaviour
 
     private IEnumerator Flow()
     {
-        yield return new WaitUntil(() => PevrakKit.IsInitialized && mediationInitialized());
+        // Asked on the start screen, never over a throw: the very first run begins in the slingshot.
+        yield return new WaitUntil(() => PevrakKit.IsInitialized && mediationInitialized() && GameStateController.CurrentGameState == GameState.StartScreen);
         var status = PevrakConsent.UserStatus;
         if (PevrakConsent.Completed || status != ConsentStatus.Applies)
         {
             yield break;
         }
 
+        // The touch input lives in the level scene, which may have loaded after this scene was built.
+        touchHandler ??= FindObjectOfType<TouchHandler>();
         SetTouch(false);
         while (!PevrakConsent.IsActive)
         {

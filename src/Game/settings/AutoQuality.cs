@@ -50,5 +50,9 @@ public sealed class AutoQuality : Behaviour
             Debug.Log($"First run averaged {MeasuredFps:0.0} frames a second: graphics quality set to low");
             qualitySettings.SetQualitySettings(QualitySettingType.Low);
         }
+        else
+        {
+            Debug.Log($"First run averaged {MeasuredFps:0.0} frames a second: graphics quality kept");
+        }
     }
 }

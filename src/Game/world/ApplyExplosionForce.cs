@@ -12,8 +12,11 @@ public class ApplyExplosionForce : Behaviour
     /// <summary>Metres.</summary>
     public float radius = 8f;
 
-    /// <summary>Strength at the centre, as an impulse (N·s).</summary>
+    /// <summary>Strength at the centre, in the unit of <see cref="forceMode"/> (N·s for an impulse, m/s for a velocity change).</summary>
     public float force = 6000f;
+
+    /// <summary>How the strength acts: an impulse (light things fly farther) or a velocity change (everything alike).</summary>
+    public ForceMode forceMode = ForceMode.Impulse;
 
     /// <summary>Metres the centre is moved down so the blast lifts what it pushes.</summary>
     public float upwardsModifier = 1f;
@@ -33,7 +36,7 @@ public class ApplyExplosionForce : Behaviour
                 continue;
             }
 
-            collider.AttachedRigidbody?.AddExplosionForce(force, centre, radius, upwardsModifier, ForceMode.Impulse);
+            collider.AttachedRigidbody?.AddExplosionForce(force, centre, radius, upwardsModifier, forceMode);
         }
 
         exploded = true;

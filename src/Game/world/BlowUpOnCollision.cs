@@ -9,9 +9,12 @@ public class BlowUpOnCollision : Behaviour
     /// <summary>Upward impulse given to each body (N·s).</summary>
     public float impulseUp = 5000f;
 
+    /// <summary>Only objects with this tag set it off (a jump pad for the player's car); empty for anything.</summary>
+    public string onlyTag = string.Empty;
+
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.Impulse.Length() < minImpulse)
+        if (collision.Impulse.Length() < minImpulse || (onlyTag.Length > 0 && !collision.Collider.GameObject.CompareTag(onlyTag)))
         {
             return;
         }

@@ -26,9 +26,6 @@ public class ObstacleTrafficSpawner : Behaviour
     public Collider? endTrigger;
     public LayerMask stopMovementCollisionLayers;
 
-    /// <summary>Speed (m/s) a car already has when it appears, so traffic is moving from its first frame.</summary>
-    public float entrySpeed;
-
     [NonSerializedClone]
     public List<TrafficCar> carsPool = new();
 
@@ -73,10 +70,6 @@ public class ObstacleTrafficSpawner : Behaviour
 
         var at = spawnPoint ?? Transform;
         traffic.Appear(at.Position, at.Rotation);
-        if (entrySpeed > 0f && traffic.Body.IsAlive())
-        {
-            traffic.Body!.Velocity = at.Forward * entrySpeed;
-        }
 
         CarAppeared?.Invoke(traffic);
         return traffic;

@@ -28,6 +28,9 @@ public class TrafficCar : Behaviour
     [NonSerializedClone]
     public GameObject? carRoot;
 
+    private Vector3 bodyLocalPosition;
+    private Quaternion bodyLocalRotation = Quaternion.Identity;
+
     public bool IsActive { get; private set; }
 
     /// <summary>Stopped by a hit: it stays where it ends up and never disappears at the end point.</summary>
@@ -44,6 +47,8 @@ public class TrafficCar : Behaviour
         this.targetPoint = targetPoint;
         this.stopMovementMask = stopMovementMask;
         carRoot = root ?? car.GameObject;
+        bodyLocalPosition = car.Transform.LocalPosition;
+        bodyLocalRotation = car.Transform.LocalRotation;
         carRoot.SetActive(false);
     }
 
@@ -55,6 +60,14 @@ public class TrafficCar : Behaviour
         IsWrecked = false;
         var root = carRoot ?? GameObject;
         root.Transform.SetPositionAndRotation(position, rotation);
+
+        // The body drove away from its root last time: it comes back to where it sits in the car.
+        if (car.IsAlive() && !ReferenceEquals(car!.GameObject, root))
+        {
+            car.Transform.LocalPosition = bodyLocalPosition;
+            car.Transform.LocalRotation = bodyLocalRotation;
+        }
+
         root.SetActive(true);
         var body = Body;
         if (body.IsAlive())

@@ -45,4 +45,37 @@ public class JobTests : EngineTest
         Assert.Equal(new Vector3(0, 8, 0), transforms[4].Position);
         Assert.Equal(new Vector3(0, 2, 0), transforms[1].Position);
     }
+
+    [Fact]
+    public void Transform_Jobs_Scheduled_Every_Frame_Allocate_No_Object_Per_Job_And_A_Handle_Completes_Once()
+    {
+        var transforms = Enumerable.Range(0, 500).Select(i => new GameObject($"p{i}").Transform).ToArray();
+        using var access = new TransformAccessArray(transforms);
+        for (var i = 0; i < 300; i++)
+        {
+            new Lift { Height = 0f }.Schedule(access).Complete();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            var a = new Lift { Height = 0.01f }.Schedule(access);
+            var b = new Lift { Height = 0.01f }.Schedule(access);
+            a.Complete();
+            b.Complete();
+        }
+
+        // No object per scheduled job (the thread pool's own queues may grow now and then: a few bytes on average).
+        var perJob = (GC.GetAllocatedBytesForCurrentThread() - before) / 200.0;
+        Assert.True(perJob < 16, $"{perJob} bytes per scheduled job");
+
+        var handle = new Lift { Height = 1f }.Schedule(access);
+        handle.Complete();
+        var once = transforms[3].Position;
+        var next = new Lift { Height = 5f }.Schedule(access);
+        handle.Complete(); // an old handle must not finish the runner's next run
+        Assert.False(transforms[3].Position != once);
+        next.Complete();
+        Assert.Equal(once.Y + 15f, transforms[3].Position.Y, 3);
+    }
 }

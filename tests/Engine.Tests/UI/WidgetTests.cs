@@ -154,7 +154,7 @@ public class WidgetTests : UiTest
         text.Content = content;
         var metrics = new EstimatedFontMetrics();
         Assert.Equal(keepsSize, text.UsedFontSize == size);
-        Assert.True(text.UsedFontSize >= size * 0.5f);
+        Assert.True(text.UsedFontSize >= size * 0.4f);
         Assert.All(content.Split(' '), w => Assert.True(metrics.MeasureWidth(w, text.UsedFontSize, FontStyle.Normal) <= 400.5f, w));
         var (_, block) = TextLayout.Build(content, rt.Rect, text.UsedFontSize, text.Alignment, true, Color.White, FontStyle.Normal, 1f, true, metrics);
         Assert.True(block.Y <= 120.5f);

@@ -203,6 +203,14 @@ public class AbilityTests : GameTest
     }
 
     [Fact]
+    public void A_Developer_Device_Takes_Its_Infinite_Fuel_Switch_From_The_Developer_Record()
+    {
+        Assert.False(new GameObject("Plain").AddComponent<CarAbilitiesController>().InfiniteFuel);
+        TolmarkGameSaver.OverrideDevlock(new DevLock { InfiniteFuel = true });
+        Assert.True(new GameObject("Dev").AddComponent<CarAbilitiesController>().InfiniteFuel);
+    }
+
+    [Fact]
     public void An_Ability_Whose_Part_Breaks_Off_Is_Switched_Off_And_Removed_While_The_Bar_Stays()
     {
         CarRig.Ground();

@@ -100,6 +100,23 @@ public class HoverTests : GameTest
     }
 
     [Fact]
+    public void Hover_Wheels_At_The_Back_Alone_Lift_The_Front_As_Well()
+    {
+        CarRig.Ground();
+        var rig = AbilityRig.Create(new CarConfig(0, 0, 0, 4));
+        Host.Step(40);
+        var ability = Assert.Single(rig.Controller.abilities);
+        Assert.Same(rig.Car.Constructor.BackSection, ability.ThisSection);
+        rig.Controller.TouchChanged(true);
+        Host.Step(100);
+        Assert.All(rig.Car.AllWheels(), w => Assert.False(w.Enabled));
+        var (min, _, mean) = HoverHeights(rig, 50, 0f);
+        var h = AbilityCatalog.Hover.TargetCarHeight;
+        Assert.InRange(mean, h * 0.55f, h * 1.05f);
+        Assert.True(min > h * 0.25f);
+    }
+
+    [Fact]
     public void A_Section_That_Loses_All_Its_Wheels_Ends_Its_Hover_And_Its_Ability()
     {
         CarRig.Ground();

@@ -122,11 +122,18 @@ public sealed class MetaScreenTests : GameTest
     }
 
     [Fact]
-    public void The_Consent_Dialog_Shows_Once_With_Touch_Off_Behind_It_And_Is_Remembered()
+    public void The_Consent_Dialog_Shows_Once_On_The_Start_Screen_With_Touch_Off_Behind_It_And_Is_Remembered()
     {
         PevrakConsent.UserStatus = ConsentStatus.Applies;
         ConsentDialogBuilder.Build();
+        var states = SettingsTests.States();
+        states.SetNewState(GameState.Slingshot);
         var (_, touch) = Kit();
+        Host.Step(5);
+        Assert.False(PevrakConsent.IsActive);
+        Assert.True(touch.Enabled);
+
+        states.SetNewState(GameState.StartScreen);
         Host.Step(3);
         Assert.True(PevrakConsent.IsActive);
         Assert.False(touch.Enabled);
@@ -155,6 +162,7 @@ public sealed class MetaScreenTests : GameTest
     public void A_Player_For_Whom_Consent_Does_Not_Apply_Never_Sees_The_Dialog()
     {
         PevrakConsent.UserStatus = ConsentStatus.DoesNotApply;
+        SettingsTests.States().SetNewState(GameState.StartScreen);
         var (kit, touch) = Kit();
         var disabled = false;
         for (var i = 0; i < 10; i++)

@@ -130,6 +130,58 @@ public sealed class SettingsTests : GameTest
     }
 
     [Fact]
+    public void A_Switch_Shows_Its_State_In_Its_Caption_Colour_Knob_And_Shadow()
+    {
+        var panel = Panel();
+        panel.Controller.SettingsClicked();
+        Host.Step();
+        var toggle = panel.Controller.qualityToggle!;
+        var row = toggle.GameObject;
+        var caption = row.Transform.Find("Caption")!.GetComponent<Text>()!;
+        var track = row.Transform.Find("Track")!.GetComponent<Image>()!;
+        var knob = (Image)toggle.TargetGraphic!;
+        var shadow = row.Transform.Find("Track")!.Find("Knob Shadow")!.GetComponent<Image>()!;
+        var color = track.GetComponent<ToggleDependentColor>()!;
+
+        Assert.Equal("Graphics: High", caption.Content);
+        Assert.Same(MetaSprites.KnobOn, knob.Sprite);
+        Assert.Same(MetaSprites.KnobOn, shadow.Sprite);
+        Assert.Equal(color.OnColor, track.Color);
+
+        toggle.IsOn = false;
+        Assert.Equal("Graphics: Low", caption.Content);
+        Assert.Same(MetaSprites.KnobOff, knob.Sprite);
+        Assert.Same(MetaSprites.KnobOff, shadow.Sprite);
+        Assert.Equal(color.OffColor, track.Color);
+
+        // A new colour or caption text shows at once.
+        color.SetOffColor(Color.Black);
+        Assert.Equal(Color.Black, track.Color);
+        var text = row.GetComponent<ToggleDependentText>()!;
+        text.SetOffText("Fast");
+        Assert.Equal("Graphics: Fast", caption.Content);
+    }
+
+    [Fact]
+    public void Vibration_Off_Stops_The_Pad_Rumbling()
+    {
+        var felt = new List<float>();
+        Haptics.Rumble = (strength, _) => felt.Add(strength);
+        try
+        {
+            var panel = Panel();
+            Haptics.Play(0.5f, 0.2f);
+            panel.Controller.hapticToggle!.IsOn = false;
+            Haptics.Play(0.9f, 0.2f);
+            Assert.Equal(new[] { 0.5f }, felt);
+        }
+        finally
+        {
+            Haptics.Rumble = null;
+        }
+    }
+
+    [Fact]
     public void The_Quality_Toggle_Shows_The_Command_Line_Choice_Without_Saving_It()
     {
         TolmarkGameSaver.Save.QualitySettings = QualitySettingType.High;

@@ -131,6 +131,17 @@ public sealed class StringsTableTests : GameTest
         Assert.Equal(expected, DeviceLanguages.FromEnvironment(Variable));
     }
 
+    [Theory]
+    [InlineData(DeviceLanguage.ChineseTraditional, true, "繁")]
+    [InlineData(DeviceLanguage.ChineseSimplified, true, "繁")]
+    [InlineData(DeviceLanguage.ChineseTraditional, false, "傳統")]
+    public void Unified_Chinese_reads_the_Chinese_column(DeviceLanguage device, bool unify, string expected)
+    {
+        var table = "id\tChinese\tChineseTraditional\nkey\t繁\t傳統\n";
+        var map = Read(table, StringsCustom.ChooseLanguage(device, null, unify), out _);
+        Assert.Equal(expected, map["key"]);
+    }
+
     [Fact]
     public void Localize_event_is_raised_once()
     {

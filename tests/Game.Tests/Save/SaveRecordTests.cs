@@ -16,7 +16,7 @@ public class SaveRecordTests : GameTest
         "LastConfig", "SlingshotLevel", "BodyUpgradeLevel", "FuelLevel", "PurchasedParts", "NewUnlockedParts", "RewardParts",
         "PartsAchievedCount", "TutorialsFinished", "AbilitiesTutorialsFinished", "UnlockAttempts", "LastUnlockedPartIndex",
         "CurrentLevelHighScore", "LastButtonClickRunNumber", "UserRatedGame", "QualitySettings", "KeysCollected", "KeysCollectedIDs",
-        "PendingReward",
+        "PendingReward", "PendingChestCurrency", "PendingChestParts",
     };
 
     private string SaveFile => Path.Combine(DataDir, "Prog", "SData.json");

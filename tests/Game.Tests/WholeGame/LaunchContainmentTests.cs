@@ -69,6 +69,38 @@ public class LaunchContainmentTests : GameTest
         // only graze what stands there).
         Assert.All(results, r => Assert.True(r.ScoreBeforeLaunch == 0f && r.HudMismatch == null, r.ToString()));
         Assert.All(results.Where(r => r.Pull >= 1f && r.Side == 0f), r => Assert.True(r.PartsBroken >= 1, r.ToString()));
+
+        // The points come from the course's own obstacles: most throws hit some of them (a throw that misses them all
+        // scores only its own damage), and over the sweep the course shows more than one kind.
+        Assert.True(results.Count(r => r.Hits.Count > 0) >= results.Count * 0.6f, string.Join("\n", results));
+        Assert.True(results.SelectMany(r => r.Hits).Distinct().Count() >= 2, string.Join("\n", results));
+    }
+
+    /// <summary>The levels the course sweep leaves out: those that repeat a course played earlier (they differ by their target).</summary>
+    public static TheoryData<string> RepeatLevels()
+    {
+        var data = new TheoryData<string>();
+        foreach (var group in ThrowSweep.AllLevels().GroupBy(CourseOf))
+        {
+            foreach (var slot in group.Skip(1))
+            {
+                data.Add(slot.Name);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(RepeatLevels))]
+    public void Every_Level_That_Repeats_A_Course_Ends_By_Its_Finish_Against_Its_Own_Target(string levelName)
+    {
+        var slot = ThrowSweep.AllLevels().First(s => s.Name == levelName);
+        var r = new ThrowSweep(Host).Throw(slot, 0.7f, 0.2f);
+        output.WriteLine(r.ToString());
+        Assert.True(r.ByFinishCondition, r.ToString());
+        Assert.True(r.ScoreBeforeLaunch == 0f && r.HudMismatch == null, r.ToString());
+        Assert.Equal(slot.Bonus ? LevelCatalog.TargetOf(0, 0) : LevelCatalog.TargetOf(slot.Sequence, slot.Level), r.Target);
     }
 
     private static float[] Grid(float from, float to)

@@ -37,7 +37,9 @@ internal readonly record struct ThrowResult(
     float CameraNearest,
     float ScoreBeforeLaunch,
     int PartsBroken,
-    string? HudMismatch)
+    string? HudMismatch,
+    IReadOnlyList<ScoreType> Hits,
+    float Target)
 {
     public bool ByFinishCondition => Cause == LevelFinishCause.Condition && InsideBounds && !ThroughGround;
 
@@ -51,7 +53,7 @@ internal readonly record struct ThrowResult(
 
     public override string ToString() => string.Create(
         CultureInfo.InvariantCulture,
-        $"{Slot} pull {Pull:0.##} side {Side:+0.##;-0.##;0}: {CauseName}{(InsideBounds ? string.Empty : ", outside")}{(ThroughGround ? ", THROUGH GROUND" : string.Empty)}, end ({End.X:0.0}, {End.Y:0.0}, {End.Z:0.0}), lowest y {LowestY:0.00}, {Seconds:0.0} s, score {Score:0}, speed {EndSpeed:0.00} m/s, spin {EndSpin:0.00} rad/s, camera clearance {CameraClearance:0.00} m, nearest {CameraNearest:0.00} m, before launch {ScoreBeforeLaunch:0}, parts broken {PartsBroken}{(HudMismatch != null ? ", HUD " + HudMismatch : string.Empty)}");
+        $"{Slot} pull {Pull:0.##} side {Side:+0.##;-0.##;0}: {CauseName}{(InsideBounds ? string.Empty : ", outside")}{(ThroughGround ? ", THROUGH GROUND" : string.Empty)}, end ({End.X:0.0}, {End.Y:0.0}, {End.Z:0.0}), lowest y {LowestY:0.00}, {Seconds:0.0} s, score {Score:0}, speed {EndSpeed:0.00} m/s, spin {EndSpin:0.00} rad/s, camera clearance {CameraClearance:0.00} m, nearest {CameraNearest:0.00} m, before launch {ScoreBeforeLaunch:0}, parts broken {PartsBroken}{(HudMismatch != null ? ", HUD " + HudMismatch : string.Empty)}, hit {string.Join(" ", Hits.GroupBy(h => h).Select(g => $"{g.Key}x{g.Count()}"))}");
 }
 
 /// <summary>
@@ -203,7 +205,11 @@ internal sealed class ThrowSweep
         var inside = level.Bounds != null && level.Bounds.Box.Contains(endPosition);
         var score = ScoreCounter.Current?.CurrentRunScore ?? 0f;
         var broken = controller.LastRunReport?.PartsBroken ?? 0;
-        return new ThrowResult(slot, pull, side, level.FinishedBy, inside, through, lowest, endPosition, frames * FrameTime, score, body.Velocity.Length(), body.AngularVelocity.Length(), clearance, nearest, beforeLaunch, broken, hudMismatch);
+
+        // The level's own obstacles that the car hit (each scores once).
+        var hits = level.GetComponentsInChildren<AddScoreOnCollision>(true).Where(o => o.AlreadyHit).Select(o => o.type).ToList();
+        var target = ScoreCounter.Current?.TargetScore ?? 0f;
+        return new ThrowResult(slot, pull, side, level.FinishedBy, inside, through, lowest, endPosition, frames * FrameTime, score, body.Velocity.Length(), body.AngularVelocity.Length(), clearance, nearest, beforeLaunch, broken, hudMismatch, hits, target);
     }
 
     /// <summary>Where the finger goes for a pull and a side: on the drag surface behind the slingshot, then out to the side on screen.</summary>

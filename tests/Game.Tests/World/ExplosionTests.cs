@@ -64,20 +64,54 @@ public class ExplosionTests : GameTest
     }
 
     [Fact]
-    public void A_Jump_Pad_Throws_The_Car_Up_And_A_Booster_Pushes_It_On_While_It_Is_On_The_Strip()
+    public void A_Hydrant_Knocked_By_The_Car_Pops_Up_And_A_Booster_Pushes_The_Car_On_While_It_Is_On_The_Strip()
     {
         CarRig.Ground();
         Host.FakeDeltaTime = 0.02f;
         var kit = new LevelKit(new GameObject("Level"));
-        kit.JumpPad(0f, 0f, lift: 3000f);
+        kit.Hydrant(0f, 0f);
         kit.Booster(20f, 0f, push: 20f);
-        var hopper = Crate(new Vector3(0f, 1f, 0f), 300f);
+        Host.Step(5);
+        var hydrant = EngineObject.FindObjectsOfType<BlowUpOnCollision>().Single().GetComponent<Rigidbody>()!;
+        var car = Crate(new Vector3(0f, 0.6f, -3f), 800f);
+        car.GameObject.Tag = ScoreMultiplier.PlayerCarTag;
+        car.Velocity = new Vector3(0f, 0f, 8f);
         var pushed = Crate(new Vector3(20f, 1f, -2f), 300f);
         pushed.GameObject.Layer = CarContent.CarBodyLayer;
-        Host.Step(40);
+        var highest = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            Host.Step(1);
+            highest = MathF.Max(highest, hydrant.Position.Y);
+        }
 
-        Assert.True(hopper.Position.Y > 2f, $"thrown up to {hopper.Position.Y:0.0} m");
+        Assert.True(highest > 2f, $"the hydrant popped up to {highest:0.0} m");
         Assert.True(pushed.Velocity.Z > 3f, $"pushed along +Z at {pushed.Velocity.Z:0.0} m/s");
+    }
+
+    [Fact]
+    public void A_Bump_Below_The_Impulse_Or_By_Anything_But_The_Car_Leaves_A_Hydrant_Standing()
+    {
+        CarRig.Ground();
+        Host.FakeDeltaTime = 0.02f;
+        var kit = new LevelKit(new GameObject("Level"));
+        kit.Hydrant(0f, 0f);
+        kit.Hydrant(6f, 0f);
+        Host.Step(5);
+        var hydrants = EngineObject.FindObjectsOfType<BlowUpOnCollision>().Select(b => b.GetComponent<Rigidbody>()!).OrderBy(b => b.Position.X).ToArray();
+        var soft = Crate(new Vector3(0f, 0.6f, -1.2f), 800f);
+        soft.GameObject.Tag = ScoreMultiplier.PlayerCarTag;
+        soft.Velocity = new Vector3(0f, 0f, 0.3f);
+        var untagged = Crate(new Vector3(6f, 0.6f, -3f), 800f);
+        untagged.Velocity = new Vector3(0f, 0f, 8f);
+        var highest = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            Host.Step(1);
+            highest = MathF.Max(highest, hydrants.Max(h => h.Position.Y));
+        }
+
+        Assert.True(highest < 1f, $"no hydrant popped (highest {highest:0.0} m)");
     }
 
     private static Rigidbody Crate(Vector3 at, float mass = 50f)

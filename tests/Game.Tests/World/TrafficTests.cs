@@ -33,6 +33,12 @@ public class TrafficTests : GameTest
         var again = spawner.Spawn()!;
         Assert.Equal(2, spawner.carsPool.Count);
         Assert.True(again.IsActive);
+
+        // A pooled car comes back whole at the spawn point, upright and facing down the road.
+        Host.Step(1);
+        Assert.True(MathF.Abs(again.Body!.Position.X) < 1f, $"back at the spawn point, not at x {again.Body.Position.X:0.0}");
+        Assert.True(Vector3.Transform(Vector3.UnitY, again.Body.Rotation).Y > 0.95f, "upright");
+        Assert.True(Vector3.Transform(Vector3.UnitZ, again.Body.Rotation).X > 0.95f, "facing the end point");
     }
 
     [Fact]

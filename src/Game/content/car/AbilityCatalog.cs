@@ -203,10 +203,10 @@ public static class AbilityCatalog
         var profile = new List<(float Radius, float X, Color Color)>
         {
             (0.01f, 0f, FlameCore),
-            (0.13f, 0.05f, FlameCore),
-            (0.16f, 0.25f, FlameCore),
-            (0.1f, 0.6f, FlameTip),
-            (0.01f, 0.95f, FlameTip),
+            (0.17f, 0.06f, FlameCore),
+            (0.22f, 0.35f, FlameCore),
+            (0.15f, 0.9f, FlameTip),
+            (0.01f, 1.6f, FlameTip),
         };
 
         // Revolve turns about x; lay it along z.

@@ -63,20 +63,18 @@ public static class BaseCarBuilder
         constructor.car = car;
         constructor.frame = frame;
         constructor.trails = new WheelTrailController?[] { Trail(root, "WheelTrailL"), Trail(root, "WheelTrailR") };
+        CarEffectsBuilder.Install(root, car, body, deformer);
         return constructor;
     }
 
-    // A skid mark laid flat on the road under a back wheel, fading within a couple of seconds.
+    // A tyre mark laid flat on the road under a back wheel: about 30 m of ribbon, the oldest end fading out.
     private static WheelTrailController Trail(GameObject root, string name)
     {
         var point = SectionBuilder.Child(root.Transform, name);
-        var trail = point.AddComponent<TrailRenderer>();
-        trail.Alignment = LineAlignment.Horizontal;
-        trail.Time = 2.2f;
-        trail.StartWidth = 0.25f;
-        trail.EndWidth = 0.25f;
-        trail.StartColor = new Color(0.08f, 0.08f, 0.09f, 0.55f);
-        trail.EndColor = new Color(0.08f, 0.08f, 0.09f, 0f);
+        var trail = point.AddComponent<TrailGenerator>();
+        trail.trailWidth = 0.25f;
+        trail.minDistance = 0.4f;
+        trail.maxSegmentsCount = 80;
         trail.Enabled = false;
         var controller = point.AddComponent<WheelTrailController>();
         controller.generator = trail;

@@ -7,17 +7,22 @@ namespace CarVantrel;
 public static class EconomyTables
 {
     /// <summary>
-    /// Target scores per sequence, one per level, in round figures so the bar's short label is exact. Set from sweeps of
-    /// throws over the slingshot's whole range with a new car (about two in five reach the first level's target without
-    /// touching the controls, seven in ten with the built-in player's steering and throttle), and the
-    /// share falls to about one in five by the end of the first two sequences and one in seven in the last (a course
-    /// that comes back asks more the second time).
+    /// Target scores per sequence, one per level, in round figures so the bar's short label is exact. The courses
+    /// cycle through a sequence's levels (six in the first, five in the others; LevelCourses), so a course comes back
+    /// once and asks more the second time. Set from sweeps of throws over the slingshot's whole pull and aim range
+    /// with a new car and no steering: about half the throws reach a course's first target, the shortest pulls do not
+    /// where the course rewards a strong throw, and about three in ten reach it the second time.
     /// </summary>
     public static readonly float[][] Targets =
     {
-        new[] { 600f, 1300f, 1500f, 1100f, 750f, 1100f, 1400f, 1800f, 1300f, 800f },
-        new[] { 1300f, 900f, 1500f, 1000f, 1600f, 1100f, 1800f, 1300f, 1900f, 1400f },
-        new[] { 2100f, 1500f, 2500f, 1500f, 3000f, 1600f, 3100f, 1800f, 3500f, 1900f },
+        // Box Alley, Parking Lot, Crossroads, Glass Gallery, The Gap, Pinball, then the first four again.
+        new[] { 1500f, 2500f, 1000f, 2300f, 1600f, 1000f, 2000f, 3000f, 1500f, 2600f },
+
+        // Night Market, Night Harbour, Bowling Lane, Tower Topple, Downtown Rush, twice.
+        new[] { 2200f, 1600f, 5000f, 550f, 1800f, 2800f, 1900f, 5300f, 800f, 2600f },
+
+        // Desert Canyon, Canyon Jump, Snowfield, Ski Village, Desert Highway, twice.
+        new[] { 2700f, 1100f, 1500f, 2000f, 2900f, 3000f, 1600f, 2200f, 2800f, 3300f },
     };
 
     /// <summary>Body: price of each level and the base damage multiplier there.</summary>

@@ -46,7 +46,7 @@ public static class RewardLoopBuilder
         config.unlockProgress!.unlockUI?.Transform.SetAsLastSibling();
         var newLevel = RewardScreensBuilder.NewLevel(screens.Transform);
         var bonus = RewardScreensBuilder.BonusOffer(screens.Transform);
-        var chest = RewardScreensBuilder.Chest(screens.Transform);
+        var chest = ChestGameBuilder.Build(screens.Transform, config);
         var arrow = RewardScreensBuilder.Arrow(screens.Transform, out var arrowPositions);
         var map = LevelMapBuilder.Build(screens.Transform);
 

@@ -4,7 +4,7 @@ namespace CarVantrel;
 
 /// <summary>
 /// Builds the screens the finish sequence shows after the finish screen: the part reward screen, the new-level
-/// caption, the bonus level offer, the chest entry and the bonus level's multiplier arrow.
+/// caption, the bonus level offer and the bonus level's multiplier arrow.
 /// </summary>
 public static class RewardScreensBuilder
 {
@@ -77,20 +77,6 @@ public static class RewardScreensBuilder
         offer.loseButtonActivator = lose.Button.GameObject;
         screen.GameObject.SetActive(false);
         return offer;
-    }
-
-    public static ChestGameEntry Chest(Transform parent)
-    {
-        var root = UiFactory.Rect(parent, "Chest Entry", Vector2.Zero, Vector2.Zero);
-        var chest = root.GameObject.AddComponent<ChestGameEntry>();
-        var screen = FinishUi.Screen(parent, "Chest Screen");
-        FinishUi.Title(screen, "Title", StringsCustom.Get("chest.title"), new Vector2(0f, -330f), 110f, FinishUi.Gold, new Vector2(0.5f, 1f));
-        var card = FinishUi.Card(screen, "Card", new Vector2(0f, 120f), new Vector2(820f, 420f));
-        FinishUi.Title(card, "Soon", StringsCustom.Get("chest.soon"), new Vector2(0f, 0f), 48f, UiFactory.Paper);
-        FinishUi.Button(screen, "Chest Continue Button", StringsCustom.Get("common.continue_caps"), UiFactory.Go, new Vector2(0f, 400f), new Vector2(520f, 160f), chest.Close, new Vector2(0.5f, 0f));
-        chest.screen = screen.GameObject;
-        screen.GameObject.SetActive(false);
-        return chest;
     }
 
     public static MultiplierArrowScreen Arrow(Transform parent, out MoneyFlyPositions positions)

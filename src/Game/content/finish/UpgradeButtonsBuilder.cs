@@ -115,7 +115,7 @@ public static class UpgradeButtonsBuilder
 
         var notice = UiFactory.Rect(button.Transform, "Not Enough Coins", new Vector2(0f, 170f), new Vector2(330f, 76f));
         UiFactory.Image(notice, FinishUi.Bad, 30f);
-        UiFactory.OutlinedLabel(UiFactory.Stretch(notice, "Label"), "Not enough coins", 34f, UiFactory.Paper);
+        UiFactory.OutlinedLabel(UiFactory.Stretch(notice, "Label"), StringsCustom.Get("wallet.not_enough_short"), 34f, UiFactory.Paper);
         notice.GameObject.AddComponent<PopIn>();
         notice.GameObject.SetActive(false);
         upgrade.notEnoughNotice = notice.GameObject;

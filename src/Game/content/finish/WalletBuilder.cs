@@ -65,7 +65,7 @@ public static class WalletBuilder
         var canvas = UiFactory.Canvas("Notices", 35);
         var notice = UiFactory.Rect(canvas.Transform, "Not Enough Coins", new Vector2(0f, -230f), new Vector2(620f, 110f), new Vector2(0.5f, 1f));
         UiFactory.Image(notice, FinishUi.Bad, 40f).RaycastTarget = false;
-        UiFactory.OutlinedLabel(UiFactory.Stretch(notice, "Label"), "Not enough coins!", 56f, UiFactory.Paper);
+        UiFactory.OutlinedLabel(UiFactory.Stretch(notice, "Label"), StringsCustom.Get("wallet.not_enough"), 56f, UiFactory.Paper);
         notice.GameObject.AddComponent<PopIn>();
         notice.GameObject.SetActive(false);
         canvas.GameObject.AddComponent<CoinsNotice>().notice = notice.GameObject;

@@ -13,6 +13,9 @@ public static class CoursePickups
 
     private const string GroupName = "Pickups";
 
+    /// <summary>How fast the pickups turn about the vertical.</summary>
+    private const float SpinDegreesPerSecond = 150f;
+
     private static readonly Dictionary<string, Action<LevelKit>> Placements = new(StringComparer.Ordinal)
     {
         ["Box Alley"] = kit =>
@@ -121,7 +124,7 @@ public static class CoursePickups
         {
             var t = count == 1 ? 0.5f : i / (float)(count - 1);
             var p = Vector3.Lerp(from, to, t) + new Vector3(0f, rise * 4f * t * (1f - t), 0f);
-            PickupFactory.Coin(group, p);
+            PickupFactory.Coin(group, p, phase: 90f + (i * 24f));
         }
     }
 
@@ -142,6 +145,8 @@ public static class CoursePickups
 
         var go = new GameObject(GroupName);
         go.Transform.SetParent(kit.Root.Transform, false);
-        return go.AddComponent<CollectableJobsController>();
+        var controller = go.AddComponent<CollectableJobsController>();
+        controller.rotationAxesBaseValues = new Vector3(0f, SpinDegreesPerSecond, 0f);
+        return controller;
     }
 }

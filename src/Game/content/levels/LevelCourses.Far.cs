@@ -28,6 +28,7 @@ public static partial class LevelCourses
         kit.Road(0f, 52f, width: 20f);
         kit.LaunchRamp(z: 44f, width: 12f, length: 11f, height: 3f, brakeAfter: true);
         kit.Road(72f, 175f, width: 30f);
+        kit.PitJunk(52f, 72f, count: 10, spread: 14f);
         for (var i = 0; i < 6; i++)
         {
             kit.Rock(-10f + (i * 4f), 84f + ((i % 2) * 4f), 1.3f + ((i % 3) * 0.3f), i * 40f);
@@ -111,11 +112,11 @@ public static partial class LevelCourses
     {
         kit.Look(LevelLook.Desert);
         kit.Road(0f, 165f, width: 24f);
-        kit.Traffic(z: 38f, toRight: true, speed: 13f, delay: 2.2f);
-        kit.Traffic(z: 50f, toRight: false, speed: 12f, delay: 2.6f);
+        kit.Traffic(z: 38f, toRight: true, speed: 13f, delay: 1.6f, probability: 0.85f);
+        kit.Traffic(z: 50f, toRight: false, speed: 12f, delay: 1.8f, probability: 0.85f);
         for (var i = 0; i < 5; i++)
         {
-            kit.ExplosiveBarrel(-6f + (i * 3f), 66f + ((i % 2) * 2f));
+            kit.ExplosiveBarrel(-4.4f + (i * 2.2f), 66f + ((i % 2) * 1.5f));
         }
 
         kit.Hydrant(-9f, 60f);
@@ -135,6 +136,7 @@ public static partial class LevelCourses
         kit.Look(LevelLook.Dusk);
         kit.Road(0f, 150f, width: 40f);
         kit.Ramp(z: 24f, width: 12f, length: 10f, height: 2.2f);
+        kit.AbilitiesHintSpot(z: 33f, AbilitiesTutorial.AbilitiesTutorialType.OnFirstBonus);
         for (var row = 0; row < 2; row++)
         {
             kit.BoxWall(z: 45f + (row * 12f), columns: 9, rows: 2, x: row % 2 == 0 ? 0f : 1f);
@@ -147,19 +149,26 @@ public static partial class LevelCourses
         kit.FinishWhenStopped();
     }
 
-    /// <summary>Bonus level: a derby of dummies: pedestrians milling on a wide square, jump pads and spinning bars, in a set car.</summary>
+    /// <summary>Bonus level: a derby of dummies: through a row of bins into pedestrians milling on a wide square, spinning bars, in a set car.</summary>
     public static void DummyDerby(LevelKit kit)
     {
         kit.Look(LevelLook.Dusk);
         kit.Road(0f, 140f, width: 36f);
         kit.ForcedCar(new CarConfig(1, 1, 1, 1));
-        kit.JumpPad(0f, 26f);
         for (var i = 0; i < 12; i++)
         {
             var x = -12f + ((i % 6) * 4.8f);
             var z = 44f + ((i / 6) * 12f);
             kit.Pedestrian(x, z, -x * 0.6f, z + 6f);
         }
+
+        foreach (var x in new[] { -4.5f, -1.5f, 1.5f, 4.5f })
+        {
+            kit.Bin(x, 37f);
+        }
+
+        kit.Bench(-6f, 70f, 0f);
+        kit.Bench(6f, 70f, 0f);
 
         kit.Spinner(-8f, 80f);
         kit.Spinner(8f, 80f, degreesPerSecond: -90f);

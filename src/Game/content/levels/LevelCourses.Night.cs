@@ -10,6 +10,7 @@ public static partial class LevelCourses
     {
         kit.Look(LevelLook.Night);
         kit.Road(0f, 150f, width: 28f);
+        kit.AbilitiesHintSpot(z: 26f, AbilitiesTutorial.AbilitiesTutorialType.OnFirstNight);
         for (var i = 0; i < 5; i++)
         {
             var z = 34f + (i * 9f);
@@ -41,11 +42,12 @@ public static partial class LevelCourses
         kit.Road(0f, 48f);
         kit.LaunchRamp(z: 40f, width: 10f, length: 10f, height: 2.6f);
         kit.Road(60f, 160f);
+        kit.PitJunk(48f, 60f);
         var colours = new[] { new Color(0.8f, 0.25f, 0.2f), new Color(0.2f, 0.45f, 0.75f), new Color(0.85f, 0.65f, 0.2f), new Color(0.25f, 0.6f, 0.35f) };
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < 5; i++)
         {
-            var x = -7.5f + (i * 5f);
-            kit.Container(x, 80f, 0f, colours[i]);
+            var x = -8f + (i * 4f);
+            kit.Container(x, 80f, 0f, colours[i % 4]);
             if (i % 2 == 1)
             {
                 kit.Container(x, 80f, 0f, colours[(i + 1) % 4], level: 1);
@@ -92,7 +94,7 @@ public static partial class LevelCourses
     {
         kit.Look(LevelLook.Night);
         kit.Road(0f, 150f, width: 26f);
-        kit.LaunchRamp(z: 26f, width: 9f, length: 9f, height: 1.8f, brakeAfter: true);
+        kit.LaunchRamp(z: 26f, width: 9f, length: 9f, height: 1.8f);
         kit.BoxPyramid(z: 52f, baseCount: 8);
         kit.ExplosiveBarrel(-5.5f, 50f);
         kit.ExplosiveBarrel(5.5f, 50f);

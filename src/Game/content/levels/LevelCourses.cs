@@ -119,6 +119,7 @@ public static partial class LevelCourses
     {
         kit.Look(LevelLook.Day);
         kit.Road(0f, 150f, width: 30f);
+        kit.Street(12f, 118f, 12f);
         for (var i = 0; i < 5; i++)
         {
             kit.ParkedCar(x: -6f + (i * 3f), z: 55f + (i * 2f), yaw: 90f);
@@ -135,6 +136,7 @@ public static partial class LevelCourses
         kit.ParkedCar(x: 0f, z: 95f, yaw: 0f);
         kit.Lamp(-8f, 90f);
         kit.Lamp(8f, 90f);
+        kit.Fence(-14f, 14f, 103f);
         kit.Gates(z: 110f, 1.25f, 1.5f, 2f, 3f);
         kit.EndWall(z: 130f);
         kit.FinishWhenStopped();
@@ -185,6 +187,7 @@ public static partial class LevelCourses
         kit.Road(0f, 50f);
         kit.LaunchRamp(z: 42f, width: 10f, length: 10f, height: 2.4f);
         kit.Road(62f, 170f);
+        kit.PitJunk(50f, 62f);
         kit.Barrels(z: 80f, count: 10, spread: 9f);
         kit.Rock(-7f, 86f, 1.4f, 20f);
         kit.Rock(7f, 88f, 1.6f, -30f);
@@ -195,7 +198,7 @@ public static partial class LevelCourses
         kit.FinishWhenStoppedOrWrecked(wreckDamage: 1500f);
     }
 
-    /// <summary>First sequence: ramps, spinning bars, a jump pad, columns and parked cars.</summary>
+    /// <summary>First sequence: ramps, spinning bars among barrels, columns and parked cars.</summary>
     public static void Pinball(LevelKit kit)
     {
         kit.Look(LevelLook.Day);
@@ -205,10 +208,10 @@ public static partial class LevelCourses
         // Columns across the whole width, in two staggered rows, so a throw aimed at either side meets them too.
         kit.Columns(z: 45f, count: 9, spacing: 3.4f);
         kit.Columns(z: 52f, count: 8, spacing: 3.4f);
+        kit.Barrier(z: 57f, width: 2.4f);
         kit.Barrels(z: 60f, count: 12, spread: 24f);
         kit.Spinner(-9f, 66f);
         kit.Spinner(9f, 66f, degreesPerSecond: -70f);
-        kit.JumpPad(0f, 70f);
         kit.Ramp(z: 75f, width: 8f, length: 8f, height: 1.8f);
         kit.ParkedCar(x: 0f, z: 92f, yaw: 80f);
         kit.ParkedCar(x: -10f, z: 88f, yaw: 100f);

@@ -23,6 +23,9 @@ public sealed partial class LevelKit
     public const float PillarMass = 380f;
     public const float ContainerMass = 2200f;
 
+    /// <summary>Upward impulse (N·s) a hydrant gives itself and the car that knocks it off.</summary>
+    public const float HydrantPop = 900f;
+
     private static readonly Color Bark = new(0.42f, 0.28f, 0.18f);
     private static readonly Color Steel = new(0.55f, 0.57f, 0.60f);
     private static readonly Color Wood = new(0.62f, 0.44f, 0.26f);
@@ -81,6 +84,12 @@ public sealed partial class LevelKit
         c.Center = new Vector3(0f, 0.4f, 0f);
         Body(go, HydrantMass, new Vector3(0f, 0.3f, 0f));
         Score(go, ScoreType.HydrantHit);
+
+        // Knocked off its pipe it pops up like a cork, and gives the car a hop.
+        var pop = go.AddComponent<BlowUpOnCollision>();
+        pop.minImpulse = 300f;
+        pop.impulseUp = HydrantPop;
+        pop.onlyTag = ScoreMultiplier.PlayerCarTag;
     }
 
     /// <summary>A market umbrella on a pole: top-heavy and light, it cartwheels away.</summary>
@@ -209,8 +218,8 @@ public sealed partial class LevelKit
         Score(go, ScoreType.BoxHit);
     }
 
-    /// <summary>A red barrel that goes off when the car hits it, throwing everything near it outward and up.</summary>
-    public ApplyExplosionForce ExplosiveBarrel(float x, float z, float radius = 9f, float force = 9000f)
+    /// <summary>A red barrel that goes off when the car hits it, throwing everything near it outward and up (m/s at its centre).</summary>
+    public ApplyExplosionForce ExplosiveBarrel(float x, float z, float radius = 8f, float force = 8f)
     {
         var go = Piece("ExplosiveBarrel", new Vector3(x, BarrelHeight / 2f, z));
         Visual(go, LevelShapes.Barrel(BarrelRadius, BarrelHeight), new Color(0.9f, 0.12f, 0.08f));
@@ -223,7 +232,10 @@ public sealed partial class LevelKit
         var blast = go.AddComponent<ApplyExplosionForce>();
         blast.radius = radius;
         blast.force = force;
-        blast.layerMask = LayerMask.Everything;
+        blast.forceMode = ForceMode.VelocityChange;
+
+        // The car is pushed through its body colliders only (once per collider), not again through every loose part.
+        blast.layerMask = ~((1 << CarContent.CarPartsLayer) | (1 << CarContent.DestroyedLayer) | (1 << PhysicsLayers.WheelColliders));
         var fuse = go.AddComponent<ExplodeOnHit>();
         fuse.explosion = blast;
         fuse.effect = LevelEffects.Blast();

@@ -62,7 +62,6 @@ public sealed partial class LevelKit
         spawner.spawnPoint = spawnerGo.Transform;
         spawner.endTrigger = endBox;
         spawner.stopMovementCollisionLayers = WorldLayers.PlayerCar;
-        spawner.entrySpeed = speed * 0.8f;
         spawnerGo.SetActive(true);
         return spawner;
     }
@@ -76,6 +75,31 @@ public sealed partial class LevelKit
         {
             var stripe = Piece("Stripe", new Vector3(0f, 0.008f, z + (side * ((CrossRoadWidth / 2f) - 0.3f))));
             Visual(stripe, LevelShapes.Box(new Vector3(2f * half, 0.01f, 0.15f), 20f), new Color(0.95f, 0.95f, 0.9f));
+        }
+    }
+
+    /// <summary>Loose barrels and boxes lying on the floor of the pit between <paramref name="fromZ"/> and <paramref name="toZ"/>: a short jump lands in them.</summary>
+    public void PitJunk(float fromZ, float toZ, int count = 8, float spread = 10f)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var t = (i + 0.5f) / count;
+            var x = -spread / 2f + (spread * ((i * 0.618f) % 1f));
+            var z = fromZ + 1.5f + ((toZ - fromZ - 3f) * t);
+            if (i % 2 == 0)
+            {
+                Box(new Vector3(x, -PitDepth + (BoxSize / 2f), z), palette.Boxes[i % palette.Boxes.Length]);
+            }
+            else
+            {
+                var go = Piece("Barrel", new Vector3(x, -PitDepth + (BarrelHeight / 2f), z));
+                Visual(go, LevelShapes.Barrel(BarrelRadius, BarrelHeight), palette.Barrel);
+                var collider = go.AddComponent<CapsuleCollider>();
+                collider.Radius = BarrelRadius;
+                collider.Height = BarrelHeight;
+                go.AddComponent<Rigidbody>().Mass = BarrelMass;
+                Score(go, ScoreType.BarrelHit);
+            }
         }
     }
 
@@ -112,16 +136,6 @@ public sealed partial class LevelKit
                 Pedestrian(x, z + (row * spacing), x, z + (row * spacing));
             }
         }
-    }
-
-    /// <summary>A pad that throws the car up when it drives onto it.</summary>
-    public void JumpPad(float x, float z, float width = 5f, float lift = 14000f)
-    {
-        var size = new Vector3(width, 0.16f, 3f);
-        var go = Static("JumpPad", new Vector3(x, 0.08f, z), size, new Color(0.2f, 0.85f, 0.4f), 1f);
-        var pad = go.AddComponent<BlowUpOnCollision>();
-        pad.minImpulse = 50f;
-        pad.impulseUp = lift;
     }
 
     /// <summary>A booster strip that pushes the car along +Z while it is on it.</summary>

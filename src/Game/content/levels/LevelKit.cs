@@ -175,6 +175,12 @@ public sealed partial class LevelKit
         if (obstacle.carConstructor != null)
         {
             Score(obstacle.carConstructor.GameObject, ScoreType.CarHit);
+
+            // Every third parked car is a police car.
+            if (parkedCars % 3 == 1)
+            {
+                PoliceLightBar.Add(obstacle.carConstructor.Transform, obstacle.Transform);
+            }
         }
     }
 

@@ -28,8 +28,8 @@ public sealed record LevelPalette(
             new Color(0.75f, 0.15f, 0.15f), new Color(0.60f, 0.58f, 0.55f),
             new[] { new Color(0.20f, 0.35f, 0.70f), new Color(0.85f, 0.80f, 0.30f), new Color(0.25f, 0.25f, 0.28f) }),
         LevelLook.Night => new(
-            new Color(0.16f, 0.18f, 0.30f), new Color(0.05f, 0.07f, 0.16f), true, new Color(0.06f, 0.08f, 0.16f), 0.012f,
-            new Vector3(50f, 150f, 0f), 0.45f, new Color(0.55f, 0.65f, 1f),
+            new Color(0.30f, 0.31f, 0.44f), new Color(0.07f, 0.09f, 0.20f), true, new Color(0.08f, 0.10f, 0.20f), 0.010f,
+            new Vector3(50f, 150f, 0f), 0.75f, new Color(0.62f, 0.70f, 1f),
             new Color(0.16f, 0.16f, 0.20f), new Color(0.10f, 0.14f, 0.12f), new Color(0.25f, 0.25f, 0.35f),
             new[] { new Color(0.95f, 0.35f, 0.65f), new Color(0.30f, 0.85f, 0.95f) },
             new Color(0.95f, 0.75f, 0.15f), new Color(0.45f, 0.45f, 0.55f),

@@ -101,11 +101,12 @@ public static class PedestrianBuilder
         ragdollSwitch.modelToRagdollSkeleton = maps;
         ragdollSwitch.sourceBody = body;
 
+        // The hit scores before the walker goes (the switch hides it), so the score comes first.
+        walker.AddComponent<AddScoreOnCollision>().type = score;
         var fall = walker.AddComponent<SwitchToRagdollOnCollision>();
         fall.ragdollSwitch = ragdollSwitch;
         fall.alwaysFallMask = LayerMask.Nothing;
         fall.otherLayersImpulseToFall = ImpulseToFall;
-        walker.AddComponent<AddScoreOnCollision>().type = score;
 
         var dummy = root.AddComponent<DummyWalker>();
         dummy.body = body;

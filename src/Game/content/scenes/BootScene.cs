@@ -33,6 +33,9 @@ public static class BootScene
         var shown = loading.GameObject.AddComponent<Activatable>();
         shown.onActivationChanged.AddListener(loading.GameObject.SetActive);
 
+        // A still title: drawn every 30th frame while the game scene loads.
+        new GameObject("Drawing Rate").AddComponent<SetupOnDemandRendering>();
+
         var loader = new GameObject("Loader").AddComponent<LoaderScreen>();
         loader.sceneToLoad = 1;
         loader.framesLoadDelay = FramesBeforeLoad;

@@ -52,7 +52,7 @@ public static class GameScene
         startLevel.levelConfig = config;
         states.onStateChanged.AddListener(startLevel.GameStateChanged);
         Services(config);
-        ScoreHudBuilder.Build(config, states);
+        var score = ScoreHudBuilder.Build(config, states);
 
         // The end of the run: targets and the part reward screen first (the craft screen plays its advert offers).
         RewardLoopBuilder.BuildBeforeCraft(config, out var finishCanvas);
@@ -60,7 +60,8 @@ public static class GameScene
         var screens = Screens(canvas, controller, config);
         AbilitiesScreenBuilder.Build(canvas.Transform, config);
         var reward = RewardLoopBuilder.Build(config, states, finishCanvas);
-        StartScreenRewards((RectTransform)screens.Start.Transform, config, controller, reward.Map);
+        var start = (RectTransform)screens.Start.Transform;
+        var upgrades = StartScreenRewards(start, config, controller, reward.Map);
         states.stateInfo = new[]
         {
             Entry(GameState.Idle),
@@ -74,6 +75,9 @@ public static class GameScene
 
         LaunchSceneInstaller.Install(config, states, canvas.Transform, startShot);
         MetaScreensBuilder.Build(config, states, controller, (RectTransform)screens.Start.Transform, (RectTransform)screens.Hud.Transform);
+        Tutorials(config, states, canvas.Transform, start, upgrades, screens.CraftScreen, screens.Slingshot.Transform.GetChild(0).GameObject);
+        var interfaceCanvases = new[] { canvas, finishCanvas, reward.Wallet.GetComponent<Canvas>(), score.GetComponentInParent<Canvas>() };
+        DebugScreenBuilder.Build(config, start, interfaceCanvases.Where(c => c != null).Select(c => c!).ToArray(), GameObject.FindObjectOfType<QualitySettingsController>(true));
 
         controller.fade = Fade();
     }
@@ -86,12 +90,13 @@ public static class GameScene
         config.store.currencyProvider = services.AddComponent<TolmarkCurrencyProvider>();
         config.remoteConfig = services.AddComponent<RemoteConfigReciever>();
         services.AddComponent<AdsInitializer>();
+        MusicPlayer.Ensure();
     }
 
     private static StateObjectInfo Entry(GameState state, params GameObject[] on) =>
         new((int)state, on.Select(o => new StateObjectMode(o)).ToArray());
 
-    private static (GameObject Start, GameObject Craft, GameObject Slingshot, GameObject Hud) Screens(Canvas canvas, GameController controller, LevelConfig config)
+    private static (GameObject Start, GameObject Craft, GameObject Slingshot, GameObject Hud, CraftScreen CraftScreen) Screens(Canvas canvas, GameController controller, LevelConfig config)
     {
         var craft = CraftScreenBuilder.Build(canvas.Transform, config, controller, null);
         controller.craftController = craft.Controller;
@@ -99,7 +104,24 @@ public static class GameScene
             StartScreen(canvas.Transform, craft.Controller, config),
             craft.Panel,
             SlingshotScreen(canvas.Transform, config),
-            Hud(canvas.Transform, controller, config));
+            Hud(canvas.Transform, controller, config),
+            craft);
+    }
+
+    /// <summary>The one-time hints over the start, craft and slingshot screens.</summary>
+    private static void Tutorials(LevelConfig config, GameStateController states, Transform screens, RectTransform start, UpgradeButtonsBuilder.Parts upgrades, CraftScreen craft, GameObject slingshotLabel)
+    {
+        Button Named(string name) => start.GetComponentsInChildren<Button>(true).First(b => b.Name == name);
+        TutorialBuilder.Build(config, states, new TutorialBuilder.Targets
+        {
+            Screens = screens,
+            UpgradeButtons = new[] { upgrades.Body, upgrades.Slingshot, upgrades.Fuel },
+            HiddenOnButtonsHint = Enumerable.Range(0, start.ChildCount).Select(start.GetChild).Where(t => t.Name is "Hint" or "Map Button").Select(t => t.GameObject).ToArray(),
+            CraftButton = Named("Craft Button"),
+            PlayButton = Named("Play Button"),
+            Craft = craft,
+            SlingshotLabel = slingshotLabel,
+        });
     }
 
     private static GameObject StartScreen(Transform canvas, CraftController controller, LevelConfig config)
@@ -116,10 +138,11 @@ public static class GameScene
     }
 
     /// <summary>The start screen's upgrade buttons, and its map button (the map opens on the current level, unanimated).</summary>
-    private static void StartScreenRewards(RectTransform panel, LevelConfig config, GameController controller, LevelMapScreen map)
+    private static UpgradeButtonsBuilder.Parts StartScreenRewards(RectTransform panel, LevelConfig config, GameController controller, LevelMapScreen map)
     {
-        UpgradeButtonsBuilder.Build(panel, config, controller);
+        var upgrades = UpgradeButtonsBuilder.Build(panel, config, controller);
         UiFactory.Button(panel, "Map Button", StringsCustom.Get("start.map"), UiFactory.Craft, new Vector2(130f, -75f), new Vector2(200f, 100f), map.ShowOnCurrentLevel, new Vector2(0f, 1f));
+        return upgrades;
     }
 
     private static GameObject SlingshotScreen(Transform canvas, LevelConfig config)
@@ -138,7 +161,20 @@ public static class GameScene
         // Level name above the score, restart in the corner above the target bar, so nothing overlaps the score display.
         LevelLabel(panel, config, new Vector2(0f, -55f), 54f);
         UiFactory.Button(panel, "Restart Button", StringsCustom.Get("run.restart"), UiFactory.Craft, new Vector2(-165f, -75f), new Vector2(270f, 96f), controller.RestartClicked, new Vector2(1f, 1f));
+        config.timer = RunTimer(panel);
         return panel.GameObject;
+    }
+
+    /// <summary>The level's countdown (levels that limit the driving time start it), shown under the target bar while it runs.</summary>
+    private static Timer RunTimer(RectTransform panel)
+    {
+        var rect = UiFactory.Rect(panel, "Timer Label", new Vector2(0f, -400f), new Vector2(600f, 96f), new Vector2(0.5f, 1f));
+        UiFactory.OutlinedLabel(rect, string.Empty, 72f, UiFactory.Paper);
+        var shown = rect.GameObject.AddComponent<SetTextWithPrefix>();
+        shown.postFix = " s";
+        var timer = new GameObject("Level Timer").AddComponent<Timer>();
+        timer.timerTexts = new[] { shown };
+        return timer;
     }
 
     private static void LevelLabel(RectTransform parent, LevelConfig config, Vector2 position, float size)
@@ -149,6 +185,7 @@ public static class GameScene
         label.bonusPrefix = StringsCustom.Get("level.bonus");
         label.levelConfig = config;
         label.text = UiFactory.OutlinedLabel(rect, string.Empty, size, UiFactory.Paper);
+        DayNightColors.Attach(label.text);
     }
 
     /// <summary>A black full-screen cover on top of everything, eased in and out through its canvas group.</summary>

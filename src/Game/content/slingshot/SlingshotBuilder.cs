@@ -103,6 +103,7 @@ public static class SlingshotBuilder
 
         var touch = root.AddComponent<TouchHandler>();
         touch.onTouchChanged.AddListener(sling.InputChanged);
+        root.AddComponent<SlingshotGamepadInput>().slingShot = sling;
         var pointer = root.AddComponent<ScreenPointerEvents>();
         pointer.onDrag.AddListener(sling.PointerDrag);
         pointer.onBeginDrag.AddListener(sling.PointerDrag);

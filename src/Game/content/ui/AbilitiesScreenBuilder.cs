@@ -39,21 +39,21 @@ public static class AbilitiesScreenBuilder
     /// <summary>The fuel gauge with the ability icons at its left end and a "hold" hint, hidden until a run with an ability part.</summary>
     public static AbilitiesScreen Screen(Transform canvas)
     {
-        var panel = UiFactory.Rect(canvas, "Abilities Screen", new Vector2(0f, 250f), new Vector2(760f, 150f), new Vector2(0.5f, 0f));
+        var panel = UiFactory.Rect(canvas, "Abilities Screen", new Vector2(0f, 500f), new Vector2(800f, 150f), new Vector2(0.5f, 0f));
         var screen = panel.GameObject.AddComponent<AbilitiesScreen>();
         screen.group = panel.GameObject.AddComponent<CanvasGroup>();
         screen.group.BlocksRaycasts = false;
         var back = UiFactory.Image(panel, UiFactory.Shade, 40f);
         back.RaycastTarget = false;
-        screen.fuelSlider = UiFactory.FillBar(panel, "Fuel Bar", new Vector2(70f, -12f), new Vector2(520f, 64f), FuelFill);
+        screen.fuelSlider = UiFactory.FillBar(panel, "Fuel Bar", new Vector2(100f, -12f), new Vector2(540f, 64f), FuelFill);
         screen.fuelSlider.FillAmount = 1f;
-        var label = UiFactory.Rect(panel, "Fuel Label", new Vector2(70f, 46f), new Vector2(520f, 44f));
+        var label = UiFactory.Rect(panel, "Fuel Label", new Vector2(100f, 44f), new Vector2(540f, 44f));
         UiFactory.OutlinedLabel(label, StringsCustom.Get("abilities.fuel"), 34f, UiFactory.Paper);
 
         var icons = new List<Image?>();
         for (var i = 0; i < 2; i++)
         {
-            var rect = UiFactory.Rect(panel, "Ability Icon " + i, new Vector2(-300f + (i * 56f), -4f), new Vector2(96f, 96f));
+            var rect = UiFactory.Rect(panel, "Ability Icon " + i, new Vector2(-320f + (i * 100f), -4f), new Vector2(92f, 92f));
             var image = UiFactory.Image(rect, Color.White);
             image.RaycastTarget = false;
             icons.Add(image);
@@ -74,8 +74,8 @@ public static class AbilitiesScreenBuilder
         rect.AnchorMax = Vector2.One;
         rect.SizeDelta = Vector2.Zero;
         rect.AnchoredPosition = Vector2.Zero;
-        list.frontSectionParent = UiFactory.Rect(list.Transform, "Front Ability", new Vector2(250f, 880f), new Vector2(420f, 120f), new Vector2(0.5f, 0f));
-        list.backSectionParent = UiFactory.Rect(list.Transform, "Back Ability", new Vector2(-250f, 880f), new Vector2(420f, 120f), new Vector2(0.5f, 0f));
+        list.frontSectionParent = UiFactory.Rect(list.Transform, "Front Ability", new Vector2(250f, 1440f), new Vector2(420f, 120f), new Vector2(0.5f, 0f));
+        list.backSectionParent = UiFactory.Rect(list.Transform, "Back Ability", new Vector2(-250f, 1440f), new Vector2(420f, 120f), new Vector2(0.5f, 0f));
         list.abilitiesEnabled = true;
         list.textColor = UiFactory.Paper;
 

@@ -79,6 +79,7 @@ public static class SettingsPanelBuilder
         Localized(privacy.GetComponentInChildren<Text>(true)!, "settings.privacy");
         privacy.GameObject.SetActive(false);
         parts.PrivacyButton = privacy.GameObject;
+        card.GameObject.AddComponent<EnablePrivacyButton>().button = privacy.GameObject;
 
         Localized(UiFactory.Label(UiFactory.Rect(card, "Follow", new Vector2(0f, -890f), new Vector2(760f, 70f), new Vector2(0.5f, 1f)), "", 44f, Muted), "settings.follow");
         var links = services.AddComponent<SlocialLinks>();

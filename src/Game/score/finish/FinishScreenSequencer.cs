@@ -6,7 +6,7 @@ namespace CarVantrel;
 /// <summary>
 /// Plays the end of a run as one sequence: the score breakdown, the score bar and the wrench gauge (with the part
 /// reward screen), the X2 / collect choice, the coins flying into the currency counter (the currency is paid as they
-/// land), then after a passed level the new-level caption, the bonus offer, the chest entry and the level map. A
+/// land), then after a passed level the new-level caption, the bonus offer, the chest game and the level map. A
 /// bonus level takes the multiplier arrow instead of the choice. At the end it tells the game controller whether the
 /// next level was reached, which reloads the scene.
 /// </summary>
@@ -18,7 +18,7 @@ public sealed partial class FinishScreenSequencer : Behaviour
     public MultiplierArrowScreen? multiplierArrowScreen;
     public BonusLevelScreen? bonusLevelScreen;
     public LevelMapScreen? levelMapScreen;
-    public ChestGameEntry? chestGame;
+    public ChestGameCSC? chestGame;
     public MoneyFlyigSpawner? moneySpawner;
     public MoneyFlyPositions finishScreenMoneyPositions;
     public MoneyFlyPositions arrowScreenMoneyPositions;
@@ -253,14 +253,14 @@ public sealed partial class FinishScreenSequencer : Behaviour
 
     private IEnumerator ChestGame()
     {
-        if (chestGame == null || !chestGame.ShouldBeShown())
+        if (chestGame == null || !chestGame.ShouldShowChestGame)
         {
             yield break;
         }
 
         Mark("chest");
         chestGame.Show();
-        while (chestGame.IsShowing)
+        while (chestGame.IsActive)
         {
             yield return null;
         }
