@@ -31,7 +31,7 @@ internal sealed partial class PhysicsWorld
     private readonly int[] _pointArraysUsed = new int[5];
     private readonly Collision _reportA = new();
     private readonly Collision _reportB = new();
-    private readonly Stack<ContactPair> _freePairs = PairPool(256);
+    private readonly Stack<ContactPair> _freePairs = PairPool(1024);
 
     /// <summary>
     /// Hooks get one reused report per side and reused contact point arrays, valid only during the call: no garbage

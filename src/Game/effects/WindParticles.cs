@@ -34,12 +34,15 @@ public class WindParticles : CarDependent
 
     private IEnumerator Follow()
     {
+        // The two waits made once: the wind coming and going makes no garbage.
+        var fast = new WaitUntil(() => Speed() >= speedTreshold);
+        var slow = new WaitUntil(() => Speed() < speedTreshold);
         while (true)
         {
             Set(false);
-            yield return new WaitUntil(() => Speed() >= speedTreshold);
+            yield return fast;
             Set(true);
-            yield return new WaitUntil(() => Speed() < speedTreshold);
+            yield return slow;
         }
     }
 
