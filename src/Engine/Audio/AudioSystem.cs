@@ -23,7 +23,12 @@ internal sealed class AudioSystem : IEngineSystem
 
     public static AudioSystem? Get() => EngineHost.Current?.GetOrAddSystem(static () => new AudioSystem());
 
-    public void AddVoice(AudioVoice v) => _voices.Add(v);
+    public void AddVoice(AudioVoice v)
+    {
+        // A sound started is a voice made: counted with the scene's other made things.
+        Hosting.EngineHost.Current?.CountMade();
+        _voices.Add(v);
+    }
 
     /// <summary>A voice for a new sound, reused from the finished ones when there is one; it is already playing.</summary>
     public AudioVoice Play(AudioClip clip, AudioSource? owner, float volume, bool oneShot, AudioMixerGroup? group)

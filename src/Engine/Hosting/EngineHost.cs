@@ -24,8 +24,9 @@ public sealed class EngineHost : IDisposable
     }
 
     /// <summary>
-    /// Objects and components made or destroyed since start-up: a frame that changes it changed what the scene is
-    /// made of (a part torn off, an effect spawned), which allocates by nature; steady frames leave it alone.
+    /// Objects, components and sound voices made or destroyed since start-up: a frame that changes it changed what the
+    /// scene is made of (a part torn off, an effect spawned, a hit's sound), which allocates by nature; steady frames
+    /// leave it alone.
     /// </summary>
     public int StructureChanges => _made + Destroyer.Destroyed;
 

@@ -12,6 +12,23 @@ public static class JobScheduler
             return default;
         }
 
+        // A few dozen items cost more to hand to worker threads than to do, and the hand-off makes garbage.
+        if (length <= InlineUpTo)
+        {
+            job.Run(length);
+            return default;
+        }
+
+        return OnWorkers(job, length, batchSize);
+    }
+
+    /// <summary>Parallel-for jobs of this many items or fewer run at once on the calling thread.</summary>
+    public const int InlineUpTo = 512;
+
+    // Apart from the caller, so that its inline path makes no closure for the lambdas here.
+    private static JobHandle OnWorkers<T>(T job, int length, int batchSize)
+        where T : struct, IJobParallelFor
+    {
         var batches = (length + batchSize - 1) / Math.Max(1, batchSize);
         var task = Task.Run(() => Parallel.For(0, batches, b =>
         {

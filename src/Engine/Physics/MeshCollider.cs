@@ -35,7 +35,7 @@ public sealed class MeshCollider : Collider
         set
         {
             // The same changing mesh again (a dent): its hull's points move where they are now, with no new shape.
-            if (value != null && ReferenceEquals(value, _sharedMesh) && value.IsDynamic && TryRefill(value))
+            if (value != null && ReferenceEquals(value, _sharedMesh) && value.IsDynamic && Physics.MoveDentedHullsInPlace && TryRefill(value))
             {
                 return;
             }

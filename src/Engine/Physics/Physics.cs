@@ -50,6 +50,14 @@ public static class Physics
     }
 
     /// <summary>
+    /// A changing mesh assigned to its mesh collider again (a dent) moves the points its hull kept in place, keeping
+    /// the shape and its contacts: no garbage and about half the main thread's time of a dent. Off by default: the
+    /// hull is built again (its points chosen afresh, its contacts started anew), which is what the game's courses
+    /// are tuned on; a moved hull gives other crash outcomes.
+    /// </summary>
+    public static bool MoveDentedHullsInPlace { get; set; }
+
+    /// <summary>
     /// Contact hooks get reused reports, valid only during the call (copy what you keep): a new contact then makes no
     /// garbage. Off by default: every report is a new object.
     /// </summary>

@@ -14,6 +14,12 @@ public static class PhysicsStats
     /// <summary>Times a body's shapes, mass and inertia were rebuilt from its colliders since start-up.</summary>
     public static int BodyRebuilds => World?.BodyRebuilds ?? 0;
 
+    /// <summary>Single colliders built again on a body that kept its other colliders (dents), since start-up.</summary>
+    public static int ColliderRebuilds => World?.ColliderRebuilds ?? 0;
+
+    /// <summary>Joints connected again after a setting changed (an anchor following a dent), since start-up.</summary>
+    public static int JointRebuilds => World?.JointRebuilds ?? 0;
+
     /// <summary>
     /// Bytes Jitter's own step allocated on the main thread since start-up (its records of new contact pairs and
     /// islands); everything else of a steady frame allocates nothing.

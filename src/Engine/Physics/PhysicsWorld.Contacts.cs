@@ -23,15 +23,15 @@ internal sealed partial class PhysicsWorld
     private readonly List<PendingContact> _pending = new(256);
     private readonly List<long> _stale = new(256);
     private readonly List<long> _dropped = new();
-    private readonly List<Behaviour> _listenerScratch = new();
+    private readonly List<Behaviour> _listenerScratch = new(32);
 
     // Reused reports (see ReuseCollisionReports): point arrays by length, handed out afresh each dispatch, and one
     // report per side. The bookkeeping of pairs that parted is always reused (no hook sees it).
-    private readonly List<ContactPoint[]>[] _pointArrays = { new(), new(), new(), new(), new() };
+    private readonly List<ContactPoint[]>[] _pointArrays = PointPool(64);
     private readonly int[] _pointArraysUsed = new int[5];
     private readonly Collision _reportA = new();
     private readonly Collision _reportB = new();
-    private readonly Stack<ContactPair> _freePairs = PairPool(256);
+    private readonly Stack<ContactPair> _freePairs = PairPool(1024);
 
     /// <summary>
     /// Hooks get one reused report per side and reused contact point arrays, valid only during the call: no garbage
@@ -72,7 +72,7 @@ internal sealed partial class PhysicsWorld
     private static readonly Comparison<PendingContact> PendingOrder = static (x, y) =>
     {
         var byPair = PairKey(x.A, x.B).CompareTo(PairKey(y.A, y.B));
-        return byPair != 0 ? byPair : x.Kind.CompareTo(y.Kind);
+        return byPair != 0 ? byPair : ((int)x.Kind).CompareTo((int)y.Kind); // an enum's own CompareTo boxes
     };
 
     private void DispatchContacts()
@@ -300,6 +300,22 @@ internal sealed partial class PhysicsWorld
         }
 
         return list[used];
+    }
+
+    // Point arrays of each length made with the world, enough for a crash's worth of reports in one step.
+    private static List<ContactPoint[]>[] PointPool(int perLength)
+    {
+        var pool = new List<ContactPoint[]>[5];
+        for (var n = 0; n < pool.Length; n++)
+        {
+            pool[n] = new List<ContactPoint[]>(perLength * 2);
+            for (var i = 0; i < perLength && n > 0; i++)
+            {
+                pool[n].Add(new ContactPoint[n]);
+            }
+        }
+
+        return pool;
     }
 
     // Pair records made with the world: a crash's new pairs take them rather than new ones.

@@ -48,10 +48,14 @@ internal sealed partial class PhysicsWorld
             return;
         }
 
+        JointRebuilds++;
         j.Disconnect(Jitter);
         j.Connect(Jitter);
         JointFiltersChanged();
     }
+
+    /// <summary>Joints connected again after a setting changed (an anchor that follows a dent), since start-up.</summary>
+    internal int JointRebuilds { get; private set; }
 
     /// <summary>Bodies came or went: joints reconnect to the bodies that exist now.</summary>
     private void JointsChanged()

@@ -402,6 +402,9 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         body.Restitution = Math.Clamp(material.Bounciness, 0f, 1f);
     }
 
+    /// <summary>Single colliders built again on a body that otherwise stayed (a dent that could not move its hull in place).</summary>
+    internal int ColliderRebuilds { get; private set; }
+
     /// <summary>Whether a collider's shapes may change in place: on a body with a set centre of mass, where it was placed.</summary>
     internal bool CanRefillInPlace(Collider c) =>
         c.World == this && c.Owner is { CenterOfMassSet: true, Body: not null } && c.Transform.WorldVersion == c.SyncedVersion &&
@@ -434,6 +437,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     /// </summary>
     private void RebuildOneCollider(Rigidbody rb, Collider c)
     {
+        ColliderRebuilds++;
         var body = rb.Body!;
         RemoveShapes(c);
         var t = rb.Transform;

@@ -115,7 +115,10 @@ public sealed class ParticleSystem : Renderer
     /// Makes room now for every particle the bursts and the rate can keep alive at once, so that playing later (a
     /// burst at a hit) makes no garbage.
     /// </summary>
-    public void Reserve()
+    public void Reserve() => Reserve(0);
+
+    /// <summary>As <see cref="Reserve()"/>, with room for <paramref name="extra"/> more (bursts the game emits itself).</summary>
+    public void Reserve(int extra)
     {
         var burst = 0;
         foreach (var b in Bursts)
@@ -124,7 +127,7 @@ public sealed class ParticleSystem : Renderer
         }
 
         var steady = (int)MathF.Ceiling(MathF.Max(0f, RateOverTime) * MathF.Max(StartLifetimeMin, StartLifetimeMax));
-        var wanted = Math.Min(MaxParticles, Math.Max(16, burst + steady));
+        var wanted = Math.Min(MaxParticles, Math.Max(16, burst + steady + Math.Max(0, extra)));
         if (_particles.Length < wanted)
         {
             Array.Resize(ref _particles, wanted);
@@ -242,6 +245,9 @@ public sealed class ParticleSystem : Renderer
     }
 
     protected internal override void Update() => Simulate(Hosting.Time.DeltaTime);
+
+    // Room for what the settings keep alive, made as the system starts rather than as it first emits.
+    protected internal override void Start() => Reserve();
 
     private void EmitFor(float dt)
     {

@@ -8,10 +8,20 @@ public sealed partial class AutoplayPlayer
     /// Answers the screens that stand between runs the way a player in a hurry does: the consent dialog is accepted
     /// and the rate-us screen put off with "not now". True while one of them is on screen.
     /// </summary>
+    // The rate-us screen of the scene, looked for twice a second at most (a search every frame makes garbage).
+    private RateUsScreen? _rateUs;
+    private int _rateUsLookAt;
+
     private bool HandleMetaScreens()
     {
+        if (!_rateUs.IsAlive() && Time.FrameCount >= _rateUsLookAt)
+        {
+            _rateUs = EngineObject.FindObjectOfType<RateUsScreen>();
+            _rateUsLookAt = Time.FrameCount + 30;
+        }
+
         var name = PevrakConsent.IsActive ? "Accept Button"
-            : EngineObject.FindObjectOfType<RateUsScreen>() is { IsShowing: true } ? "Not Now Button"
+            : _rateUs.IsAlive() && _rateUs!.IsShowing ? "Not Now Button"
             : null;
         if (name == null)
         {

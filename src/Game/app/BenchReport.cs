@@ -21,8 +21,15 @@ public sealed class BenchReport
     /// <summary>Most moving bodies in the world at once during the run.</summary>
     public int bodies;
 
-    /// <summary>Median scene draw calls of the frames that drew (0 headless).</summary>
+    /// <summary>Median scene draw calls of the frames that drew (0 headless); it follows what the camera saw in the run.</summary>
     public int drawCalls;
+
+    /// <summary>Scene draw calls of the first frame of the run (the car just let go, the whole course ahead): the
+    /// same view in every run, so the figure to compare between builds.</summary>
+    public int drawCallsAtLaunch;
+
+    /// <summary>Most scene draw calls of a frame in the run.</summary>
+    public int drawCallsMax;
     public int dents;
     public int partsBroken;
     public double bytesPerFrame;

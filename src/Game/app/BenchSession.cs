@@ -24,6 +24,7 @@ public sealed class BenchSession
     private GameState _state = (GameState)(-1);
     private LocalAdService? _ads;
     private int _bodies;
+    private int _firstDraws;
     private int _dents;
     private int _partsBroken;
     private double _stepSecondsAtStart;
@@ -62,6 +63,8 @@ public sealed class BenchSession
             bodyRebuilds = PhysicsStats.BodyRebuilds - _rebuildsAtStart,
             bodies = _bodies,
             drawCalls = (int)_draws.Median,
+            drawCallsAtLaunch = _firstDraws,
+            drawCallsMax = (int)_draws.Percentile(1),
             dents = _dents,
             partsBroken = _partsBroken,
             bytesPerFrame = Round(_allocations.Median),
@@ -97,6 +100,7 @@ public sealed class BenchSession
             if (_drawCalls?.Invoke() is > 0 and var draws)
             {
                 _draws.Add(draws);
+                _firstDraws = _firstDraws > 0 ? _firstDraws : draws;
             }
         }
 

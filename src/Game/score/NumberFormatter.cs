@@ -18,6 +18,12 @@ public static class NumberFormatter
     [ThreadStatic]
     private static CultureInfo? _madeCulture;
 
+    [ThreadStatic]
+    private static int _textsMade;
+
+    /// <summary>Texts made on this thread (numbers not shown before), since start-up; a number shown again makes none.</summary>
+    public static int TextsMade => _textsMade;
+
     public static string ToFormatString(float value, int digits) => ToFormatString((double)value, digits);
 
     public static string ToFormatString(double value, int digits)
@@ -38,6 +44,7 @@ public static class NumberFormatter
 
         if (!made.TryGetValue((shown, suffix, clamped), out var text))
         {
+            _textsMade++;
             text = Format(value, digits);
             made[(shown, suffix, clamped)] = text;
         }

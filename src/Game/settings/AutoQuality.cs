@@ -9,7 +9,7 @@ public sealed class AutoQuality : Behaviour
 {
     public QualitySettingsController? qualitySettings;
     public int lowQualityFps = 20;
-    public List<float> frameTimes = new();
+    public List<float> frameTimes = new(4096);
 
     /// <summary>Smoothing of the frame time, as a share of the newest frame (spikes such as a loading hitch fade out).</summary>
     private const float Smoothing = 0.2f;

@@ -16,8 +16,8 @@ public sealed class BreakGlassOnCollision : Behaviour
     private BoxCollider? box;
     private bool destroyed;
 
-    // The shards, made with the pane and shown when it breaks (a break makes no garbage); the pane switches off once
-    // the shown shards have settled.
+    // The shards, made when the pane breaks (with room for the whole burst); the pane switches off once they have
+    // settled.
     private ParticleSystem? shards;
     private bool switchOffWhenSettled;
 
@@ -27,11 +27,6 @@ public sealed class BreakGlassOnCollision : Behaviour
     {
         renderer = GetComponent<Renderer>();
         box = GetComponent<BoxCollider>();
-        if (sparks != null && box != null && !destroyed)
-        {
-            shards = MakeShards(box);
-            shards.GameObject.SetActive(false);
-        }
     }
 
     protected override void Update()

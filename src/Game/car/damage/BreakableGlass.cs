@@ -10,20 +10,11 @@ public class BreakableGlass : BreakablePart
 
     private bool broken;
 
-    // The shards, made with the window and shown when it breaks: a break makes no garbage.
+    // The shards, made when the window breaks (made with every window, they would slow every reload for the few
+    // that break), with room for the whole burst.
     private ParticleSystem? shards;
 
     public bool Broken => broken;
-
-    protected override void Start()
-    {
-        base.Start();
-        if (particles != null && !broken && !shards.IsAlive())
-        {
-            shards = MakeShards();
-            shards.GameObject.SetActive(false);
-        }
-    }
 
     protected override void OnDestroy()
     {
