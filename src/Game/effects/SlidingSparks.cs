@@ -31,14 +31,6 @@ public class SlidingSparks : Behaviour
     private readonly Collider?[] others = new Collider?[MaxContacts];
     private readonly Vector3[] localPoints = new Vector3[MaxContacts];
 
-    // Room for the bursts this emits itself, made with the car rather than at the first scrape.
-    protected override void Start()
-    {
-        if (sparks.IsAlive())
-        {
-            sparks!.Reserve(burst * 2);
-        }
-    }
     private int count;
 
     public bool IsSliding { get; private set; }
