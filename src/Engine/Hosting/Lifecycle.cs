@@ -1,3 +1,4 @@
+using System.Buffers;
 using Tolmark.Engine.Core;
 using Tolmark.Engine.Platform;
 using Tolmark.Engine.Routines;
@@ -80,43 +81,85 @@ public static class Lifecycle
             return;
         }
 
-        // Snapshot: hooks may add components or children.
-        var components = go._components.ToArray();
-        foreach (var c in components)
+        // Snapshot: hooks may add components or children. The snapshots are pooled so that switching an
+        // object on or off in play makes no garbage.
+        var components = Snapshot(go._components, out var componentCount);
+        try
         {
-            if (c is Behaviour b && !b.IsDestroyed && go.ActiveInHierarchy)
+            for (var i = 0; i < componentCount; i++)
             {
-                Activate(b);
+                if (components[i] is Behaviour b && !b.IsDestroyed && go.ActiveInHierarchy)
+                {
+                    Activate(b);
+                }
             }
         }
-
-        var children = go.Transform.Children.ToArray();
-        foreach (var child in children)
+        finally
         {
-            if (child.GameObject.ActiveInHierarchy)
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        }
+
+        var children = Snapshot(go.Transform.Children, out var childCount);
+        try
+        {
+            for (var i = 0; i < childCount; i++)
             {
-                ActivateTree(child.GameObject);
+                if (children[i].GameObject.ActiveInHierarchy)
+                {
+                    ActivateTree(children[i].GameObject);
+                }
             }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
         }
     }
 
     internal static void DeactivateTree(GameObject go)
     {
-        var components = go._components.ToArray();
-        foreach (var c in components)
+        var components = Snapshot(go._components, out var componentCount);
+        try
         {
-            if (c is Behaviour b)
+            for (var i = 0; i < componentCount; i++)
             {
-                Deactivate(b);
-                RoutineScheduler.CurrentOrNull?.StopAll(b);
+                if (components[i] is Behaviour b)
+                {
+                    Deactivate(b);
+                    RoutineScheduler.CurrentOrNull?.StopAll(b);
+                }
             }
         }
-
-        var children = go.Transform.Children.ToArray();
-        foreach (var child in children)
+        finally
         {
-            DeactivateTree(child.GameObject);
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
         }
+
+        var children = Snapshot(go.Transform.Children, out var childCount);
+        try
+        {
+            for (var i = 0; i < childCount; i++)
+            {
+                DeactivateTree(children[i].GameObject);
+            }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+        }
+    }
+
+    // A copy of the list in a pooled array (return it with clearArray, so the pool holds no objects).
+    private static T[] Snapshot<T>(IReadOnlyList<T> items, out int count)
+    {
+        count = items.Count;
+        var copy = ArrayPool<T>.Shared.Rent(Math.Max(count, 1));
+        for (var i = 0; i < count; i++)
+        {
+            copy[i] = items[i];
+        }
+
+        return copy;
     }
 
     internal static void DestroyGameObject(GameObject go)

@@ -146,6 +146,41 @@ public class LifecycleTests : EngineTest
         protected internal override void Update() => throw new InvalidOperationException("boom");
     }
 
+    [Fact]
+    public void Switching_A_Tree_Off_And_On_In_Play_Makes_No_Garbage_And_Still_Reaches_Every_Behaviour()
+    {
+        var root = new GameObject("root");
+        var child = new GameObject("child");
+        child.Transform.SetParent(root.Transform, false);
+        var grandchild = new GameObject("grandchild");
+        grandchild.Transform.SetParent(child.Transform, false);
+        var counters = new[] { root.AddComponent<Switches>(), child.AddComponent<Switches>(), grandchild.AddComponent<Switches>() };
+        Host.Step(1);
+        root.SetActive(false);
+        root.SetActive(true);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++)
+        {
+            root.SetActive(false);
+            root.SetActive(true);
+        }
+
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.All(counters, c => Assert.Equal((51, 52), (c.Disables, c.Enables)));
+        Assert.Equal(0L, bytes);
+    }
+
+    private sealed class Switches : Behaviour
+    {
+        public int Enables;
+        public int Disables;
+
+        protected internal override void OnEnable() => Enables++;
+
+        protected internal override void OnDisable() => Disables++;
+    }
+
     private sealed class NoHooks : Behaviour
     {
     }
