@@ -98,6 +98,48 @@ public class MeshDeformerTests : GameTest
         }
     }
 
+    [Fact]
+    public void Two_Dents_Started_In_One_Frame_On_One_Mesh_Add_Up_Their_Damage()
+    {
+        // Both passes are in flight on the workers at once; the mesh's damage must count both hits. The dents are
+        // small and far apart, so neither touches the other's vertices.
+        var corners = new[] { new Vector3(-0.4f, -0.4f, 0.05f), new Vector3(0.4f, 0.4f, 0.05f) };
+        var force = HeadOn * MeshDeformer.ForceScale * 0.05f;
+        DeformableMesh SmallDents()
+        {
+            var panel = DensePanel();
+            panel.innerRadius = 0.1f;
+            panel.outRadius = 0.2f;
+            panel.Initialize();
+            Host.Step(1);
+            return panel;
+        }
+
+        var alone = corners.Select(c =>
+        {
+            var single = SmallDents();
+            single.StartCoroutine(single.GetDeformAsyncEnumerator(c, force));
+            Host.Step(DeformableMesh.ApplyAfterFrames + 1);
+            var damage = single.Damage;
+            EngineObject.Destroy(single.GameObject);
+            return damage;
+        }).ToList();
+
+        for (var attempt = 0; attempt < 5; attempt++)
+        {
+            var both = SmallDents();
+            foreach (var c in corners)
+            {
+                both.StartCoroutine(both.GetDeformAsyncEnumerator(c, force));
+            }
+
+            Host.Step(DeformableMesh.ApplyAfterFrames + 1);
+            Assert.All(alone, d => Assert.True(d > 0f));
+            Assert.Equal(alone.Sum(), both.Damage, 5);
+            EngineObject.Destroy(both.GameObject);
+        }
+    }
+
     // A flat square metre of 600 x 600 vertices facing -z.
     private static DeformableMesh DensePanel()
     {

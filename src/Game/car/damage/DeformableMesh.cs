@@ -261,7 +261,12 @@ public sealed class DeformableMesh : Behaviour
         {
             try
             {
-                dented = pass!.Run(vertices!, point, force);
+                // Two dents of one mesh can be in flight at once; the pass keeps the mesh's damage and each
+                // vertex's displacement, so their runs take turns instead of racing on them.
+                lock (pass!)
+                {
+                    dented = pass.Run(vertices!, point, force);
+                }
             }
             catch (Exception e)
             {
