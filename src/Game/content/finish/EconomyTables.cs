@@ -15,8 +15,9 @@ public static class EconomyTables
     /// </summary>
     public static readonly float[][] Targets =
     {
-        // Box Alley, Parking Lot, Crossroads, Glass Gallery, The Gap, Pinball, then the first four again.
-        new[] { 1500f, 1700f, 1000f, 2300f, 1600f, 1700f, 1900f, 2100f, 1400f, 2600f },
+        // Box Alley, Parking Lot, Crossroads, Glass Gallery, The Gap, Pinball, then the first four again. The first level
+        // teaches the throw: most full throws pass it.
+        new[] { 1000f, 1700f, 1000f, 2300f, 1600f, 1700f, 1900f, 2100f, 1400f, 2600f },
 
         // Night Market, Night Harbour, Bowling Lane, Tower Topple, Downtown Rush, twice.
         new[] { 2200f, 1600f, 4900f, 550f, 1400f, 2800f, 1900f, 5300f, 700f, 1800f },
