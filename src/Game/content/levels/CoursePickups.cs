@@ -92,6 +92,15 @@ public static class CoursePickups
             kit.MoneyLine(new Vector3(-6f, RoadHeight, 56f), new Vector3(6f, RoadHeight, 80f), 10);
             kit.Key(4, new Vector3(3f, 3.5f, 86f));
         },
+        ["Crossroads"] = kit => kit.RunwayAndRoad(keyId: 5),
+        ["Bowling Lane"] = kit => kit.RunwayAndRoad(keyId: null),
+        ["Tower Topple"] = kit => kit.RunwayAndRoad(keyId: 6),
+        ["Downtown Rush"] = kit => kit.RunwayAndRoad(keyId: null),
+        ["Canyon Jump"] = kit => kit.RunwayAndRoad(keyId: 7),
+        ["Ski Village"] = kit => kit.RunwayAndRoad(keyId: null),
+        ["Desert Highway"] = kit => kit.RunwayAndRoad(keyId: 8),
+        ["Dummy Derby"] = kit => kit.RunwayAndRoad(keyId: null),
+        ["Explosive Yard"] = kit => kit.RunwayAndRoad(keyId: 9),
     };
 
     /// <summary>Places the pickups of <paramref name="course"/> (none for a course without a table) and allows abilities.</summary>
@@ -101,6 +110,22 @@ public static class CoursePickups
         if (Placements.TryGetValue(course.Name, out var place))
         {
             place(kit);
+        }
+    }
+
+    /// <summary>
+    /// The common layout of a course whose obstacles start past the runway: coins down the runway that every throw
+    /// collects, a fuel can to one side, a wide line of coins further on, and optionally a key above the middle of
+    /// the road that only a straight, strong throw passes near.
+    /// </summary>
+    public static void RunwayAndRoad(this LevelKit kit, int? keyId)
+    {
+        kit.MoneyLine(new Vector3(0f, RoadHeight, 8f), new Vector3(0f, RoadHeight, 28f), 8);
+        kit.FuelCan(new Vector3(2.5f, RoadHeight, 38f));
+        kit.MoneyLine(new Vector3(-4f, RoadHeight, 50f), new Vector3(4f, RoadHeight, 62f), 6);
+        if (keyId is { } id)
+        {
+            kit.Key(id, new Vector3(0f, 2.6f, 44f));
         }
     }
 
