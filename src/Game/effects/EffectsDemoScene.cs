@@ -38,17 +38,7 @@ public static class EffectsDemoScene
         camera.FieldOfView = 55f;
         camera.ClearFlags = CameraClearFlags.Skybox;
 
-        var content = CarContent.Create();
-        var level = new GameObject("Config").AddComponent<LevelConfig>();
-        level.constructorConfig = content.Config;
-        var holder = new GameObject("Holder").AddComponent<CarHolder>();
-        level.carHolder = holder;
-        var spawn = new GameObject("Spawn").AddComponent<CarSpawnPoint>();
-        spawn.Transform.Position = new Vector3(0f, 0.7f, 0f);
-        var controller = new GameObject("Constructor").AddComponent<ConstructorController>();
-        controller.levelConfig = level;
-        controller.carHolder = holder;
-        controller.spawnPoint = spawn;
+        var controller = DemoCarRig.Build(new Vector3(0f, 0.7f, 0f));
         var driver = new GameObject("Driver").AddComponent<EffectsDemoDriver>();
         driver.controller = controller;
         driver.autoSlowMotion = slow.Auto;

@@ -42,17 +42,7 @@ public static class CrashDemoScene
         camera.Transform.Position = new Vector3(-19f, 6f, 18f);
         camera.Transform.LookAt(new Vector3(0f, 0.4f, 19f));
 
-        var content = CarContent.Create();
-        var level = new GameObject("Config").AddComponent<LevelConfig>();
-        level.constructorConfig = content.Config;
-        var holder = new GameObject("Holder").AddComponent<CarHolder>();
-        level.carHolder = holder;
-        var spawn = new GameObject("Spawn").AddComponent<CarSpawnPoint>();
-        spawn.Transform.Position = new Vector3(0f, 0.7f, 7f);
-        var controller = new GameObject("Constructor").AddComponent<ConstructorController>();
-        controller.levelConfig = level;
-        controller.carHolder = holder;
-        controller.spawnPoint = spawn;
+        var controller = DemoCarRig.Build(new Vector3(0f, 0.7f, 7f));
         new GameObject("Thrower").AddComponent<CrashDemoThrower>().controller = controller;
         camera.GameObject.AddComponent<CrashDemoCamera>().controller = controller;
     }
