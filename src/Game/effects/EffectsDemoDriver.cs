@@ -19,22 +19,11 @@ public sealed class EffectsDemoDriver : Behaviour
             return;
         }
 
-        controller.DefaultConfig = car;
-        controller.CreateCarBase();
-        var built = controller.CarConstructor;
-        if (built?.Car is { } c && c.SteeringInput is { } steering)
+        if (DemoCarRig.BuildCar(controller, car) is { SteeringInput: { } steering } c)
         {
-            steering.SetWheels(CarRigWheels(built.BackSection), CarRigWheels(built.FrontSection));
             steering.UpdateInput = true;
-            if (c.Body != null)
-            {
-                c.Body.IsKinematic = false;
-            }
-
             autoSlowMotion?.Track(c);
         }
-
-        controller.CraftFinished();
     }
 
     protected override void FixedUpdate()
@@ -53,7 +42,4 @@ public sealed class EffectsDemoDriver : Behaviour
             body.Velocity = new Vector3(sideways, v.Y, 20f);
         }
     }
-
-    private static WheelCollider?[] CarRigWheels(CarSection? section) =>
-        section?.WheelConstructors.Select(w => w.WheelCollider).ToArray() ?? Array.Empty<WheelCollider?>();
 }

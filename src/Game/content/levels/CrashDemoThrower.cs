@@ -16,19 +16,7 @@ public sealed class CrashDemoThrower : Behaviour
             return;
         }
 
-        controller.DefaultConfig = car;
-        controller.CreateCarBase();
-        var built = controller.CarConstructor;
-        if (built?.Car is { } c && c.SteeringInput is { } steering)
-        {
-            steering.SetWheels(Wheels(built.BackSection), Wheels(built.FrontSection));
-            if (c.Body != null)
-            {
-                c.Body.IsKinematic = false;
-            }
-        }
-
-        controller.CraftFinished();
+        DemoCarRig.BuildCar(controller, car);
     }
 
     protected override void FixedUpdate()
@@ -49,7 +37,4 @@ public sealed class CrashDemoThrower : Behaviour
 
         body.Velocity = new Vector3(0f, 3.5f, CrashDemoScene.ThrowSpeed);
     }
-
-    private static WheelCollider?[] Wheels(CarSection? section) =>
-        section?.WheelConstructors.Select(w => w.WheelCollider).ToArray() ?? Array.Empty<WheelCollider?>();
 }

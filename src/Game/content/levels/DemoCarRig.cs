@@ -19,4 +19,30 @@ public static class DemoCarRig
         controller.spawnPoint = spawn;
         return controller;
     }
+
+    /// <summary>
+    /// Builds <paramref name="config"/> through <paramref name="controller"/>, wires its steering to its wheels,
+    /// makes its body dynamic and finishes it as the craft screen would; the built car, or null.
+    /// </summary>
+    public static Car? BuildCar(ConstructorController controller, CarConfig config)
+    {
+        controller.DefaultConfig = config;
+        controller.CreateCarBase();
+        var built = controller.CarConstructor;
+        var car = built?.Car;
+        if (car is { SteeringInput: { } steering })
+        {
+            steering.SetWheels(Wheels(built!.BackSection), Wheels(built.FrontSection));
+            if (car.Body != null)
+            {
+                car.Body.IsKinematic = false;
+            }
+        }
+
+        controller.CraftFinished();
+        return car;
+    }
+
+    private static WheelCollider?[] Wheels(CarSection? section) =>
+        section?.WheelConstructors.Select(w => w.WheelCollider).ToArray() ?? Array.Empty<WheelCollider?>();
 }
