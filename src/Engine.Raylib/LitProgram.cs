@@ -37,7 +37,6 @@ internal sealed unsafe class LitProgram : IDisposable
             Emission = L("emission"),
             Lit = L("lit"),
             Smoothness = L("smoothness"),
-            ShadowsOn = L("shadowsOn"),
             ShadowStrength = L("shadowStrength"),
             ShadowTexel = L("shadowTexel"),
             ShadowMap = L("shadowMap"),
@@ -64,35 +63,45 @@ internal sealed unsafe class LitProgram : IDisposable
     public int ColorLocation { get; } = -1;
 
 
-    public void SetFloat(int loc, float v)
+    /// <summary>The program this drawer last bound; 0 when raylib may have bound another since.</summary>
+    private static uint s_bound;
+
+    /// <summary>Binds the program unless it is bound already (a uniform is set on the bound program).</summary>
+    public void Use()
     {
-        if (loc >= 0)
+        if (s_bound != Shader.Id)
         {
-            SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
+            Rlgl.EnableShader(Shader.Id);
+            s_bound = Shader.Id;
         }
     }
 
-    public void SetVec3(int loc, Vector3 v)
+    /// <summary>Unbinds whatever program is bound, leaving the state as raylib's own drawing expects it.</summary>
+    public static void Release()
     {
-        if (loc >= 0)
+        if (s_bound != 0)
         {
-            SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+            Rlgl.DisableShader();
+            s_bound = 0;
         }
     }
 
-    public void SetVec2(int loc, Vector2 v)
-    {
-        if (loc >= 0)
-        {
-            SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec2);
-        }
-    }
+    /// <summary>raylib drew with its own state and left no program bound: bind ours again at the next use.</summary>
+    public static void Forget() => s_bound = 0;
 
-    public void SetVec4(int loc, Vector4 v)
+    public void SetFloat(int loc, float v) => Set(loc, &v, ShaderUniformDataType.Float, 1);
+
+    public void SetVec2(int loc, Vector2 v) => Set(loc, &v, ShaderUniformDataType.Vec2, 1);
+
+    public void SetVec3(int loc, Vector3 v) => Set(loc, &v, ShaderUniformDataType.Vec3, 1);
+
+    public void SetVec4(int loc, Vector4 v) => Set(loc, &v, ShaderUniformDataType.Vec4, 1);
+
+    public void SetVec4s(int loc, Vector4[] values)
     {
-        if (loc >= 0)
+        fixed (Vector4* v = values)
         {
-            SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec4);
+            Set(loc, v, ShaderUniformDataType.Vec4, values.Length);
         }
     }
 
@@ -100,7 +109,19 @@ internal sealed unsafe class LitProgram : IDisposable
     {
         if (loc >= 0)
         {
-            SetShaderValueMatrix(Shader, loc, m);
+            Use();
+            Rlgl.SetUniformMatrix(loc, m);
+        }
+    }
+
+    public void SetInt(int loc, int v) => Set(loc, &v, ShaderUniformDataType.Int, 1);
+
+    private void Set(int loc, void* value, ShaderUniformDataType type, int count)
+    {
+        if (loc >= 0)
+        {
+            Use();
+            Rlgl.SetUniform(loc, value, (int)type, count);
         }
     }
 

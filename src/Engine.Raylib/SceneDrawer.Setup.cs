@@ -16,10 +16,10 @@ internal sealed unsafe partial class SceneDrawer
 {
     private void LoadShaders()
     {
-        _single = new LitProgram(ShaderSources.LitVertex, ShaderSources.LitFragment, false);
-        _instanced = new LitProgram(ShaderSources.LitInstancedVertex, ShaderSources.LitFragment, true);
         _depth = new LitProgram(ShaderSources.DepthVertex, ShaderSources.DepthFragment, false);
         _depthInstanced = new LitProgram(ShaderSources.DepthInstancedVertex, ShaderSources.DepthFragment, true);
+        // The most common variant compiles now: it tells whether the driver takes the lit shaders at all.
+        SelectLitPrograms(new LitVariant(true, false, 3));
         _litValid = _single.Valid && _instanced.Valid && _depth.Valid && _depthInstanced.Valid;
         if (!_litValid)
         {
@@ -27,6 +27,26 @@ internal sealed unsafe partial class SceneDrawer
             Debug.LogWarning("The lit shaders did not compile; drawing unlit");
         }
     }
+
+    /// <summary>Makes the single and instanced lit programs those of <paramref name="variant"/>, compiling them on first use.</summary>
+    private void SelectLitPrograms(LitVariant variant)
+    {
+        if (!_litPrograms.TryGetValue(variant, out var pair))
+        {
+            var fragment = ShaderSources.LitFragmentWith(variant);
+            pair = (new LitProgram(ShaderSources.LitVertex, fragment, false), new LitProgram(ShaderSources.LitInstancedVertex, fragment, true));
+            _litPrograms[variant] = pair;
+        }
+
+        (_single, _instanced) = pair;
+    }
+
+    private static int FogModeNumber() => !RenderSettings.Fog ? 0 : RenderSettings.FogMode switch
+    {
+        FogMode.Linear => 1,
+        FogMode.Exponential => 2,
+        _ => 3,
+    };
 
     private void UnloadShadowMap()
     {
@@ -93,36 +113,28 @@ internal sealed unsafe partial class SceneDrawer
         p.SetVec3(loc.SkyColor, Vector3.Lerp(Vector3.One, new Vector3(top.R, top.G, top.B), 0.35f) * 1.1f);
         p.SetVec3(loc.GroundColor, Vector3.Lerp(Vector3.One, new Vector3(bottom.R, bottom.G, bottom.B), 0.5f) * 0.7f);
         p.SetVec3(loc.ViewPos, GlSpace.Point(cam.Transform.Position));
-        p.SetFloat(loc.ShadowsOn, shadows ? 1f : 0f);
         p.SetFloat(loc.ShadowStrength, sun?.ShadowStrength ?? 0f);
         p.SetFloat(loc.ShadowTexel, 1f / _shadowSize);
         p.SetMatrix(loc.LightVP, lightVP);
         var f = RenderSettings.FogColor;
         p.SetVec3(loc.FogColor, new Vector3(f.R, f.G, f.B));
-        var mode = !RenderSettings.Fog ? 0f : RenderSettings.FogMode switch
-        {
-            FogMode.Linear => 1f,
-            FogMode.Exponential => 2f,
-            _ => 3f,
-        };
-        p.SetVec4(loc.FogParams, new Vector4(mode, RenderSettings.FogDensity, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance));
-        SetPointLights(p, cam, world);
+        p.SetVec4(loc.FogParams, new Vector4(FogModeNumber(), RenderSettings.FogDensity, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance));
+        p.SetVec4s(p.Loc.PointPos, _pointPos);
+        p.SetVec4s(p.Loc.PointColor, _pointColor);
         if (shadows && loc.ShadowMap >= 0)
         {
-            Rlgl.EnableShader(p.Shader.Id);
             Rlgl.ActiveTextureSlot(ShadowSlot);
             Rlgl.EnableTexture(_shadowMap.Depth.Id);
-            var slot = ShadowSlot;
-            Rlgl.SetUniform(loc.ShadowMap, &slot, (int)ShaderUniformDataType.Int, 1);
+            p.SetInt(loc.ShadowMap, ShadowSlot);
             Rlgl.ActiveTextureSlot(0);
         }
     }
 
-    // The four point lights nearest the camera.
-    private static void SetPointLights(LitProgram p, EngineCamera cam, RenderWorld world)
+    // The four lit point lights nearest the camera, into the uniform arrays; returns how many there are.
+    private int FindPointLights(EngineCamera cam, RenderWorld world)
     {
-        var pos = stackalloc Vector4[4];
-        var col = stackalloc Vector4[4];
+        var pos = _pointPos;
+        var col = _pointColor;
         var eye = cam.Transform.Position;
         // The four nearest lit point lights, kept sorted by distance as they are found.
         var nearest = NearestLights;
@@ -175,11 +187,7 @@ internal sealed unsafe partial class SceneDrawer
             }
         }
 
-        if (p.Loc.PointPos >= 0)
-        {
-            SetShaderValueV(p.Shader, p.Loc.PointPos, pos, ShaderUniformDataType.Vec4, 4);
-            SetShaderValueV(p.Shader, p.Loc.PointColor, col, ShaderUniformDataType.Vec4, 4);
-        }
+        return count;
     }
 
     // Renders the casters' depth as the sun sees an area around the camera's focus; returns the light's view-projection.
@@ -230,18 +238,22 @@ internal sealed unsafe partial class SceneDrawer
             list.Add(GlSpace.Model(r.Transform.LocalToWorldMatrix));
         }
 
+        _viewProj = Raymath.MatrixMultiply(view, proj);
+        LitProgram.Forget();
         foreach (var (gpu, list) in _casterGroups)
         {
             if (list.Count >= InstanceThreshold)
             {
+                EndDirectDraws();
                 DrawMeshInstanced(gpu.Mesh, _depthInstanced.Material, (Matrix4x4*)Unsafe(list), list.Count);
+                LitProgram.Forget();
                 EndInstancing(gpu.Mesh, _depthInstanced);
             }
             else
             {
                 foreach (var m in list)
                 {
-                    DrawMesh(gpu.Mesh, _depth.Material, m);
+                    DrawDirect(gpu, _depth, m, false);
                 }
             }
 
@@ -250,6 +262,7 @@ internal sealed unsafe partial class SceneDrawer
         }
 
         _casterGroups.Clear();
+        EndDirectDraws();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -277,26 +290,74 @@ internal sealed unsafe partial class SceneDrawer
         return d < extent * 1.5f ? mr : null;
     }
 
-    private static void DrawBackground(EngineCamera cam, int width, int height)
+    // Clears the target; true when the camera shows the sky, which is drawn after the opaque meshes (see DrawSky).
+    private static bool DrawBackground(EngineCamera cam)
     {
         switch (cam.ClearFlags)
         {
             case CameraClearFlags.SolidColor:
                 ClearBackground(ToRl(cam.ClearColor));
-                return;
+                return false;
             case CameraClearFlags.Depth:
                 Rlgl.ClearScreenBuffers();
-                return;
+                return false;
         }
 
         ClearBackground(ToRl(RenderSettings.SkyHorizonColor));
+        return true;
+    }
+
+    /// <summary>
+    /// The sky gradient as bands of one plane just inside the far clip plane, drawn after the opaque meshes with the depth
+    /// test on: only the pixels nothing covers are filled, where a sky drawn first would fill the whole screen and then be
+    /// drawn over.
+    /// </summary>
+    private static void DrawSky(EngineCamera cam, int width, int height)
+    {
         const int bands = 24;
-        for (var i = 0; i < bands; i++)
+        var t = cam.Transform;
+        var eye = t.Position;
+        var forward = t.Forward;
+        var depth = cam.FarClipPlane * 0.99f;
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.Begin(DrawMode.Quads);
+        var top = SkyAt(cam, width, height, 0);
+        var topLeft = SkyPoint(cam, eye, forward, depth, 0f, 1f);
+        var topRight = SkyPoint(cam, eye, forward, depth, 1f, 1f);
+        for (var i = 1; i <= bands; i++)
         {
-            var y0 = height * i / bands;
-            var y1 = height * (i + 1) / bands;
-            DrawRectangleGradientV(0, y0, width, y1 - y0, SkyAt(cam, width, height, y0), SkyAt(cam, width, height, y1));
+            var row = height * i / bands;
+            var bottom = SkyAt(cam, width, height, row);
+            var bottomLeft = SkyPoint(cam, eye, forward, depth, 0f, 1f - (i / (float)bands));
+            var bottomRight = SkyPoint(cam, eye, forward, depth, 1f, 1f - (i / (float)bands));
+            SkyVertex(topLeft, top);
+            SkyVertex(bottomLeft, bottom);
+            SkyVertex(bottomRight, bottom);
+            SkyVertex(topRight, top);
+            (top, topLeft, topRight) = (bottom, bottomLeft, bottomRight);
         }
+
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(GlSpace.CullEngineBackFaces);
+    }
+
+    // The point at the given view depth on the ray through a viewport point (0..1, y up), in GL space.
+    private static Vector3 SkyPoint(EngineCamera cam, Vector3 eye, Vector3 forward, float depth, float x, float y)
+    {
+        var ray = cam.ViewportPointToRay(new Vector2(x, y));
+        var along = Vector3.Dot(ray.Direction, forward);
+        var distance = (depth - Vector3.Dot(ray.Origin - eye, forward)) / MathF.Max(along, 1e-4f);
+        return GlSpace.Point(ray.Origin + (ray.Direction * distance));
+    }
+
+    private static void SkyVertex(Vector3 p, Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     // Sky colour along the ray through a row of pixels (raylib rows: 0 at the top).

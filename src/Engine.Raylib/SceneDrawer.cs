@@ -27,12 +27,15 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     private readonly GpuTextures _textures;
     private readonly List<GpuMesh> _meshes = new();
     private readonly List<(MeshRenderer Renderer, EngineMesh Mesh, float Distance)> _transparent = new();
-    private readonly List<MeshRenderer> _opaque = new();
+    private readonly List<(MeshRenderer Renderer, float Distance)> _opaque = new();
     private readonly List<Renderer> _effects = new();
     private static readonly Tolmark.Engine.Rendering.Light?[] NearestLights = new Tolmark.Engine.Rendering.Light?[4];
     private readonly Dictionary<(GpuMesh Mesh, EngineMaterial? Material, bool Receive, bool TwoSided), List<Matrix4x4>> _groups = new();
     private readonly Dictionary<GpuMesh, List<Matrix4x4>> _casterGroups = new();
     private readonly Stack<List<Matrix4x4>> _lists = new();
+    private readonly Dictionary<LitVariant, (LitProgram Single, LitProgram Instanced)> _litPrograms = new();
+    private readonly Vector4[] _pointPos = new Vector4[4];
+    private readonly Vector4[] _pointColor = new Vector4[4];
     private LitProgram _single = null!;
     private LitProgram _instanced = null!;
     private LitProgram _depth = null!;
@@ -50,6 +53,9 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     private Matrix4x4 _lightVP = Matrix4x4.Identity;
     private EngineMaterial? _lastMaterial;
     private bool _lastReceive;
+    private bool _direct;
+    private uint _boundTexture = uint.MaxValue;
+    private Matrix4x4 _viewProj = Matrix4x4.Identity;
 
     public SceneDrawer(GpuTextures textures)
     {
@@ -77,8 +83,13 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         _meshes.Clear();
         UnloadTexture(_softDot);
         UnloadShadowMap();
-        _single.Dispose();
-        _instanced.Dispose();
+        foreach (var (single, instanced) in _litPrograms.Values)
+        {
+            single.Dispose();
+            instanced.Dispose();
+        }
+
+        _litPrograms.Clear();
         _depth.Dispose();
         _depthInstanced.Dispose();
     }
@@ -113,15 +124,18 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         _prepared = null;
         var shadows = _shadowsOn;
         var lightVP = _lightVP;
-        DrawBackground(cam, width, height);
+        var sky = DrawBackground(cam);
         var (view, proj) = CameraMatrices(cam, width, height);
 
         BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(proj);
         Rlgl.SetMatrixModelView(view);
+        _viewProj = Raymath.MatrixMultiply(view, proj);
+        LitProgram.Forget();
         Rlgl.SetCullFace(GlSpace.CullEngineBackFaces);
         if (_litValid)
         {
+            SelectLitPrograms(new LitVariant(shadows, FindPointLights(cam, world) > 0, FogModeNumber()));
             SetFrameUniforms(_single, cam, world, lightVP, shadows);
             SetFrameUniforms(_instanced, cam, world, lightVP, shadows);
         }
@@ -130,6 +144,11 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         DrawCalls = 0;
         _applied = false;
         DrawOpaque();
+        EndDirectDraws();
+        if (sky)
+        {
+            DrawSky(cam, width, height);
+        }
 
         if (_transparent.Count > 0)
         {
@@ -145,6 +164,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
                 }
             }
 
+            EndDirectDraws();
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
@@ -207,7 +227,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
                 }
                 else
                 {
-                    _opaque.Add(mr);
+                    _opaque.Add((mr, Vector3.DistanceSquared(eye, bounds.Center)));
                 }
             }
             else if (frustum.Intersects(r.Bounds))
@@ -220,7 +240,10 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     // Opaque meshes grouped by mesh and material: large groups in one instanced draw, the rest one by one.
     private void DrawOpaque()
     {
-        foreach (var r in _opaque)
+        // Nearest first, so that the depth test turns away the hidden pixels of what lies behind before they are shaded
+        // (groups keep the order of their nearest member).
+        _opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        foreach (var (r, _) in _opaque)
         {
             var gpu = Gpu(r.Filter!.SharedMesh!);
             if (gpu == null)
@@ -248,8 +271,10 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
 
             if (list.Count >= InstanceThreshold && _litValid)
             {
+                EndDirectDraws();
                 ApplyMaterial(_instanced, mat, receive);
                 DrawMeshInstanced(gpu.Mesh, _instanced.Material, (Matrix4x4*)Unsafe(list), list.Count);
+                LitProgram.Forget();
                 EndInstancing(gpu.Mesh, _instanced);
                 DrawCalls++;
             }
@@ -316,13 +341,74 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         }
 
         ApplyMaterial(_single, mat, receive);
-        DrawMesh(gpu.Mesh, _single.Material, model);
+        DrawDirect(gpu, _single, model, true);
         DrawCalls++;
         if (twoSided)
         {
             Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(GlSpace.CullEngineBackFaces);
         }
+    }
+
+    /// <summary>
+    /// Draws one mesh with <paramref name="program"/> kept bound from draw to draw. raylib's DrawMesh binds the program,
+    /// uploads the view, projection and material and unbinds everything after each mesh; only the matrices of the mesh
+    /// (and the texture when it changes) are sent here.
+    /// </summary>
+    private void DrawDirect(GpuMesh gpu, LitProgram program, Matrix4x4 model, bool lit)
+    {
+        program.Use();
+        _direct = true;
+        var locs = program.Shader.Locs;
+        var mvp = Raymath.MatrixMultiply(model, _viewProj);
+        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+        if (lit)
+        {
+            Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixModel], model);
+            Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixNormal], Raymath.MatrixTranspose(Raymath.MatrixInvert(model)));
+            var tex = program.Material.Maps[(int)MaterialMapIndex.Albedo].Texture.Id;
+            if (tex != _boundTexture)
+            {
+                Rlgl.ActiveTextureSlot(0);
+                Rlgl.EnableTexture(tex);
+                _boundTexture = tex;
+            }
+        }
+
+        var mesh = gpu.Mesh;
+        if (!program.Valid || !Rlgl.EnableVertexArray(mesh.VaoId))
+        {
+            // raylib's own shader (the lit one did not compile) or no vertex arrays on this driver: raylib's own path
+            // sets its material and binds the buffers one by one.
+            EndDirectDraws();
+            DrawMesh(mesh, program.Material, model);
+            LitProgram.Forget();
+            return;
+        }
+
+        if (mesh.Indices != null)
+        {
+            Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        }
+        else
+        {
+            Rlgl.DrawVertexArray(0, mesh.VertexCount);
+        }
+    }
+
+    /// <summary>Leaves the state as raylib expects it before any of its own drawing (batches, instanced draws, targets).</summary>
+    private void EndDirectDraws()
+    {
+        if (_direct)
+        {
+            Rlgl.DisableVertexArray();
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.DisableTexture();
+            _direct = false;
+        }
+
+        LitProgram.Release();
+        _boundTexture = uint.MaxValue;
     }
 
     private GpuMesh? Gpu(EngineMesh mesh)

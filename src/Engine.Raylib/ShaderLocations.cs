@@ -12,7 +12,6 @@ internal struct ShaderLocations
     public int Emission;
     public int Lit;
     public int Smoothness;
-    public int ShadowsOn;
     public int ShadowStrength;
     public int ShadowTexel;
     public int ShadowMap;
@@ -25,3 +24,6 @@ internal struct ShaderLocations
     public int UvScale;
     public int TwoSided;
 }
+
+/// <summary>The frame-wide switches a lit program is compiled with (see <see cref="ShaderSources.LitFragment"/>).</summary>
+internal readonly record struct LitVariant(bool Shadows, bool PointLights, int FogMode);

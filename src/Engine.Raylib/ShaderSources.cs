@@ -54,7 +54,12 @@ void main() {
     gl_Position = mvp * world;
 }";
 
-    public const string LitFragment = @"#version 330
+    /// <summary>
+    /// The lit surface. Compiled per combination of the frame-wide switches SHADOWS, POINT_LIGHTS and FOG_MODE (0 none,
+    /// 1 linear, 2 exponential, 3 exponential squared) that <see cref="LitFragmentWith"/> puts in front: the software
+    /// renderer runs both sides of every branch, so a feature the frame does not use would otherwise cost every pixel.
+    /// </summary>
+    public const string LitFragment = @"
 in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec3 fragNormal;
@@ -72,7 +77,6 @@ uniform vec3 viewPos;
 uniform vec3 emission;
 uniform float lit;
 uniform float smoothness;
-uniform float shadowsOn;
 uniform float shadowStrength;
 uniform float shadowTexel;
 uniform float receiveShadows;
@@ -84,7 +88,8 @@ uniform float twoSided;
 out vec4 finalColor;
 
 float shadowFactor(vec3 n) {
-    if (shadowsOn < 0.5 || receiveShadows < 0.5) return 1.0;
+#if SHADOWS
+    if (receiveShadows < 0.5) return 1.0;
     vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
     float slope = clamp(1.0 - dot(n, -sunDir), 0.0, 1.0);
@@ -98,6 +103,9 @@ float shadowFactor(vec3 n) {
     float c = (p.z - bias > texture(shadowMap, base + vec2(0.0, shadowTexel)).r) ? 0.0 : 1.0;
     float d = (p.z - bias > texture(shadowMap, base + vec2(shadowTexel, shadowTexel)).r) ? 0.0 : 1.0;
     return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+#else
+    return 1.0;
+#endif
 }
 
 void main() {
@@ -116,6 +124,7 @@ void main() {
         float specular = pow(max(dot(n, h), 0.0), mix(8.0, 96.0, smoothness)) * smoothness * nl;
         vec3 direct = sunColor * (nl * lightShare);
         vec3 points = vec3(0.0);
+#if POINT_LIGHTS
         for (int i = 0; i < 4; i++) {
             if (pointColor[i].a <= 0.0) continue;
             vec3 d = pointPos[i].xyz - fragPosition;
@@ -123,19 +132,28 @@ void main() {
             float att = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);
             points += pointColor[i].rgb * pointColor[i].a * att * att * max(dot(n, d / max(dist, 0.0001)), 0.0);
         }
+#endif
         color = base.rgb * (hemi + direct + points) + sunColor * specular * lightShare * 0.6;
     } else {
         color = base.rgb;
     }
     color += emission;
-    float dist = length(viewPos - fragPosition);
+#if FOG_MODE == 3
+    float fog = 1.0 - exp(-pow(fogParams.y * length(viewPos - fragPosition), 2.0));
+#elif FOG_MODE == 2
+    float fog = 1.0 - exp(-fogParams.y * length(viewPos - fragPosition));
+#elif FOG_MODE == 1
+    float fog = clamp((length(viewPos - fragPosition) - fogParams.z) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0);
+#else
     float fog = 0.0;
-    if (fogParams.x > 2.5) fog = 1.0 - exp(-pow(fogParams.y * dist, 2.0));
-    else if (fogParams.x > 1.5) fog = 1.0 - exp(-fogParams.y * dist);
-    else if (fogParams.x > 0.5) fog = clamp((dist - fogParams.z) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0);
+#endif
     color = mix(color, fogColor, clamp(fog, 0.0, 1.0));
     finalColor = vec4(color, base.a);
 }";
+
+    /// <summary>The lit fragment stage with the frame-wide switches set.</summary>
+    public static string LitFragmentWith(LitVariant v) =>
+        $"#version 330\n#define SHADOWS {(v.Shadows ? 1 : 0)}\n#define POINT_LIGHTS {(v.PointLights ? 1 : 0)}\n#define FOG_MODE {v.FogMode}\n{LitFragment}";
 
     public const string DepthVertex = @"#version 330
 in vec3 vertexPosition;
