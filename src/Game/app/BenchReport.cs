@@ -11,6 +11,10 @@ public sealed class BenchReport
     public int frames;
     public double frameMedianMs;
     public double frameP95Ms;
+
+    /// <summary>Processor time of all the game's threads per frame of the run, the software renderer's among them: on a
+    /// machine shared with other work it moves far less than the frame time.</summary>
+    public double cpuMsPerFrame;
     public double physicsStepMedianMs;
     public int physicsSteps;
 

@@ -31,6 +31,8 @@ public sealed class BenchSession
     private double _jitterSecondsAtStart;
     private int _rebuildsAtStart;
     private string _level = string.Empty;
+    private TimeSpan _cpuAtGameStart;
+    private TimeSpan _cpuInGame;
 
     /// <param name="drawCalls">The window's draw calls of the last frame; null headless.</param>
     public BenchSession(EngineHost host, bool headless, Func<int>? drawCalls = null)
@@ -57,6 +59,7 @@ public sealed class BenchSession
             frames = _frames.Count,
             frameMedianMs = Round(_frames.Median),
             frameP95Ms = Round(_frames.Percentile(0.95)),
+            cpuMsPerFrame = _frames.Count > 0 ? Round(CpuInGame().TotalMilliseconds / _frames.Count) : 0,
             physicsStepMedianMs = Round(_steps.Steps.Median),
             physicsSteps = _steps.Steps.Count,
             physicsOverJitter = jitter > 0 ? Round((PhysicsStats.StepSeconds - _stepSecondsAtStart) / jitter) : 0,
@@ -86,6 +89,11 @@ public sealed class BenchSession
         var state = GameStateController.CurrentGameState;
         if (state != _state)
         {
+            if (_state == GameState.Game)
+            {
+                _cpuInGame += Process.GetCurrentProcess().TotalProcessorTime - _cpuAtGameStart;
+            }
+
             _state = state;
             Entered(state);
         }
@@ -121,7 +129,9 @@ public sealed class BenchSession
             return;
         }
 
-        _level = LevelSequencer.IsBonusLevel ? $"bonus-{LevelSequencer.BonusLevelInfo.Level}" : $"{LevelSequencer.LevelInfo.Sequence}-{LevelSequencer.LevelInfo.Level}";
+        _cpuAtGameStart = Process.GetCurrentProcess().TotalProcessorTime;
+        // Named as the screen and --level name it, from 1.
+        _level = LevelSequencer.IsBonusLevel ? $"bonus-{LevelSequencer.BonusLevelInfo.Level + 1}" : $"{LevelSequencer.LevelInfo.Sequence + 1}-{LevelSequencer.LevelInfo.Level + 1}";
         _stepSecondsAtStart = PhysicsStats.StepSeconds;
         _jitterSecondsAtStart = PhysicsStats.JitterStepSeconds;
         _rebuildsAtStart = PhysicsStats.BodyRebuilds;
@@ -159,6 +169,9 @@ public sealed class BenchSession
         settings.autoClose = true;
         _ads.Configure(settings);
     }
+
+    // Processor time spent in the run's frames, the one still running included.
+    private TimeSpan CpuInGame() => _state == GameState.Game ? _cpuInGame + (Process.GetCurrentProcess().TotalProcessorTime - _cpuAtGameStart) : _cpuInGame;
 
     private static double Round(double v) => Math.Round(v, 3);
 }
