@@ -223,7 +223,8 @@ internal sealed unsafe partial class SceneDrawer
                 continue;
             }
 
-            var gpu = Gpu(r.Filter!.SharedMesh!);
+            // The mesh the camera sees (the distant one far away) casts the shadow.
+            var gpu = Gpu(r.MeshFor(_viewEye, _viewTanHalfHeight)!);
             if (gpu == null)
             {
                 continue;

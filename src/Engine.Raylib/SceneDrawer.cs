@@ -27,7 +27,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     private readonly GpuTextures _textures;
     private readonly List<GpuMesh> _meshes = new();
     private readonly List<(MeshRenderer Renderer, EngineMesh Mesh, float Distance)> _transparent = new();
-    private readonly List<(MeshRenderer Renderer, float Distance)> _opaque = new();
+    private readonly List<(MeshRenderer Renderer, EngineMesh Mesh, float Distance)> _opaque = new();
     private readonly List<Renderer> _effects = new();
     private static readonly Tolmark.Engine.Rendering.Light?[] NearestLights = new Tolmark.Engine.Rendering.Light?[4];
     private readonly Dictionary<(GpuMesh Mesh, EngineMaterial? Material, bool Receive, bool TwoSided), List<Matrix4x4>> _groups = new();
@@ -56,6 +56,8 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     private bool _direct;
     private uint _boundTexture = uint.MaxValue;
     private Matrix4x4 _viewProj = Matrix4x4.Identity;
+    private Vector3 _viewEye;
+    private float _viewTanHalfHeight;
 
     public SceneDrawer(GpuTextures textures)
     {
@@ -197,6 +199,8 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         var frustum = cam.GetFrustum();
         var mask = cam.CullingMask;
         var eye = cam.Transform.Position;
+        _viewEye = eye;
+        _viewTanHalfHeight = cam.Orthographic ? 0f : MathF.Tan(cam.FieldOfView * 0.5f * Core.MathUtil.Deg2Rad);
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -208,7 +212,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
 
             if (r is MeshRenderer mr)
             {
-                var mesh = mr.Filter?.SharedMesh;
+                var mesh = mr.MeshFor(eye, _viewTanHalfHeight);
                 if (mesh == null || mesh.VertexCount == 0)
                 {
                     continue;
@@ -227,7 +231,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
                 }
                 else
                 {
-                    _opaque.Add((mr, Vector3.DistanceSquared(eye, bounds.Center)));
+                    _opaque.Add((mr, mesh, Vector3.DistanceSquared(eye, bounds.Center)));
                 }
             }
             else if (frustum.Intersects(r.Bounds))
@@ -243,9 +247,9 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         // Nearest first, so that the depth test turns away the hidden pixels of what lies behind before they are shaded
         // (groups keep the order of their nearest member).
         _opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        foreach (var (r, _) in _opaque)
+        foreach (var (r, mesh, _) in _opaque)
         {
-            var gpu = Gpu(r.Filter!.SharedMesh!);
+            var gpu = Gpu(mesh);
             if (gpu == null)
             {
                 continue;

@@ -57,3 +57,33 @@ public class VisibilityTests : EngineTest
         protected internal override void OnBecameInvisible() => Events.Add("invisible");
     }
 }
+
+public class DistantMeshTests : EngineTest
+{
+    [Fact]
+    public void Distant_Mesh_Is_Drawn_Only_Far_Away_And_Only_While_The_Filter_Keeps_Its_Mesh()
+    {
+        var full = PrimitiveMeshes.Box(new Vector3(2f, 1f, 4f), 8);
+        var coarse = PrimitiveMeshes.Box(new Vector3(2f, 1f, 4f));
+        var car = new GameObject("car");
+        car.AddComponent<MeshFilter>().SharedMesh = full;
+        var renderer = car.AddComponent<MeshRenderer>();
+        renderer.SetDistantMesh(coarse, 0.1f);
+        var tan = MathF.Tan(30f * MathF.PI / 180f);
+
+        // The box's half diagonal is about 2.3 m: a tenth of the view's height at about 40 m.
+        Assert.Same(full, renderer.MeshFor(new Vector3(0f, 0f, -10f), tan));
+        Assert.Same(coarse, renderer.MeshFor(new Vector3(0f, 0f, -80f), tan));
+        Assert.Same(full, renderer.MeshFor(new Vector3(0f, 0f, -80f), 0f));
+
+        // A copy made from the template shares both meshes and the rule.
+        var parked = EngineObject.Instantiate(car);
+        Assert.Same(coarse, parked.GetComponent<MeshRenderer>()!.MeshFor(new Vector3(0f, 0f, -80f), tan));
+
+        // Dented: the filter holds its own copy now, drawn in full at every distance.
+        parked.GetComponent<MeshFilter>()!.SharedMesh = PrimitiveMeshes.Box(new Vector3(2f, 1f, 4f), 8);
+        var dented = parked.GetComponent<MeshFilter>()!.SharedMesh;
+        Assert.Same(dented, parked.GetComponent<MeshRenderer>()!.MeshFor(new Vector3(0f, 0f, -80f), tan));
+        Assert.Same(coarse, renderer.MeshFor(new Vector3(0f, 0f, -80f), tan));
+    }
+}

@@ -10,6 +10,12 @@ public sealed class SectionBuilder
 {
     private const int Rings = 22;
     private const int Segments = 32;
+    private const int DistantRings = 11;
+    private const int DistantSegments = 16;
+
+    // Bodies spanning less than this share of the view's height draw their distant mesh (about 45 m away at the
+    // game camera's field of view).
+    private const float DistantBelowScreenHeight = 0.1f;
 
     /// <summary>How far below the wheel pivots the centre of mass is kept (metres).</summary>
     private const float BallastDrop = 0.3f;
@@ -218,7 +224,7 @@ public sealed class SectionBuilder
     {
         var design = Design;
         var sill = Palette.Shade(design.Paint, 0.62f);
-        var data = BodyMeshBuilder.Loft(Profile, Rings, Segments, (t, angle, p) =>
+        BodyMeshBuilder.Paint paint = (t, angle, p) =>
         {
             var s = Profile.At(t);
             if (p.Y < s.Bottom + 0.1f)
@@ -227,8 +233,14 @@ public sealed class SectionBuilder
             }
 
             return design.Stripe != null && design.Stripe(t, angle, p) ? design.Accent : design.Paint;
-        });
+        };
+        var data = BodyMeshBuilder.Loft(Profile, Rings, Segments, paint);
         var body = AddMeshObject(Root.Transform, "Body", data, _materials.Paint(Palette.Snow));
+
+        // Far away (parked cars down the course) a quarter of the triangles shows the same shape; a dented body is
+        // drawn in full.
+        var distant = MeshFactory.ToMesh(BodyMeshBuilder.Loft(Profile, DistantRings, DistantSegments, paint, capRings: 2), "Body Distant");
+        body.GetComponent<MeshRenderer>()!.SetDistantMesh(distant, DistantBelowScreenHeight);
         var logic = Child(body.Transform, "BodyLogic");
         logic.AddComponent<CarSectionBody>();
         logic.AddComponent<DeformableMesh>();
