@@ -44,11 +44,12 @@ internal sealed unsafe partial class SceneDrawer
         Rlgl.DrawRenderBatchActive();
         var right = cam.Transform.Right;
         var up = cam.Transform.Up;
+        var forward = cam.Transform.Forward;
         foreach (var r in _effects)
         {
             if (r is Rendering.ParticleSystem ps && ps.ParticleCount > 0)
             {
-                DrawParticles(ps, right, up);
+                DrawParticles(ps, right, up, forward);
             }
         }
 
@@ -160,7 +161,7 @@ internal sealed unsafe partial class SceneDrawer
         Rlgl.SetTexture(0);
     }
 
-    private void DrawParticles(Rendering.ParticleSystem ps, Vector3 right, Vector3 up)
+    private void DrawParticles(Rendering.ParticleSystem ps, Vector3 right, Vector3 up, Vector3 forward)
     {
         BeginBlendMode(ps.Additive ? BlendMode.Additive : BlendMode.Alpha);
         var tint = ps.SharedMaterial?.Color ?? EngineColor.White;
@@ -170,8 +171,9 @@ internal sealed unsafe partial class SceneDrawer
         foreach (ref readonly var p in ps.Live)
         {
             var (size, color) = ps.Appearance(p);
-            var half = size * 0.5f;
             var pos = ps.WorldPosition(p);
+            size = ps.DrawnSize(size, Vector3.Dot(pos - _viewEye, forward), _viewTanHalfHeight);
+            var half = size * 0.5f;
             var angle = p.Rotation * Core.MathUtil.Deg2Rad;
             var (sin, cos) = MathF.SinCos(angle);
             var rx = ((right * cos) + (up * sin)) * half;

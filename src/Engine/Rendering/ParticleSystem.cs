@@ -88,6 +88,19 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Use a soft round sprite (true) or square flakes (false, glass shards, confetti).</summary>
     public bool Round = true;
 
+    /// <summary>
+    /// Largest share of the view's height one particle may cover: a particle drifting up to the camera shrinks rather
+    /// than filling the screen (smoke around a wreck the camera sits in reached twenty screen heights a puff).
+    /// </summary>
+    public float MaxScreenSize = 0.5f;
+
+    /// <summary>
+    /// The size a particle of <paramref name="size"/> metres is drawn at, <paramref name="depth"/> metres in front of a
+    /// camera whose half view height at one metre is <paramref name="tanHalfHeight"/> (0: no perspective, no limit).
+    /// </summary>
+    public float DrawnSize(float size, float depth, float tanHalfHeight) =>
+        tanHalfHeight > 0f ? MathF.Min(size, MathF.Max(0f, depth) * MaxScreenSize * 2f * tanHalfHeight) : size;
+
     public ParticleStopAction StopAction = ParticleStopAction.None;
 
     public ParticleSystem()

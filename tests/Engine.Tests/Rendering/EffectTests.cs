@@ -70,3 +70,19 @@ public class EffectTests : EngineTest
         Assert.Equal(0, trail.PositionCount);
     }
 }
+
+public class ParticleScreenSizeTests
+{
+    [Theory]
+    [InlineData(0.4f, 10f, 0.4f)] // far enough: drawn at its own size
+    [InlineData(2f, 1f, 0.57735f)] // at 1 m half the view's height (60 degrees) is 0.577 m
+    [InlineData(2f, 0f, 0f)] // at the camera: nothing
+    [InlineData(2f, -3f, 0f)] // behind it: nothing
+    public void A_Particle_Never_Covers_More_Than_Its_Share_Of_The_View(float size, float depth, float drawn)
+    {
+        var ps = new Tolmark.Engine.Rendering.ParticleSystem();
+        var tan = MathF.Tan(30f * MathF.PI / 180f);
+        Assert.Equal(drawn, ps.DrawnSize(size, depth, tan), 3);
+        Assert.Equal(size, ps.DrawnSize(size, depth, 0f));
+    }
+}
