@@ -39,7 +39,8 @@ internal sealed unsafe class PlainRaylibScene : IDisposable
         }
 
         _colors = RenderBenchScene.Palette.Select(c => new Color((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)255)).ToArray();
-        _lit = LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        // The engine's variant for this picture: shadows, no point lights, exponential squared fog.
+        _lit = LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragmentWith(new LitVariant(true, false, 3)));
         _depth = LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         _litMaterial = LoadMaterialDefault();
         _litMaterial.Shader = _lit;
@@ -53,7 +54,6 @@ internal sealed unsafe class PlainRaylibScene : IDisposable
         Set("viewPos", new Vector3(0f, 14f, 16f));
         SetF("lit", 1f);
         SetF("smoothness", 0.3f);
-        SetF("shadowsOn", 1f);
         SetF("shadowStrength", 0.7f);
         SetF("shadowTexel", 1f / ShadowSize);
         SetF("receiveShadows", 1f);
