@@ -191,9 +191,11 @@ public sealed partial class AutoplayPlayer
         return list;
     }
 
+    // The car the run flew: a level's set car where it hands one out, else the player's own.
     private static string DescribeCar()
     {
-        var c = TolmarkGameSaver.Save.LastConfig;
+        var craft = GameObject.FindObjectOfType<CraftController>();
+        var c = craft.IsAlive() && craft!.Initialized ? craft.CurrentConfig : TolmarkGameSaver.Save.LastConfig;
         return $"{c.FrontSection}-{c.BackSection}-{c.FrontWheels}-{c.BackWheels}";
     }
 }

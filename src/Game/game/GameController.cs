@@ -192,7 +192,20 @@ public partial class GameController : Behaviour
     /// <summary>Builds the car for the craft screen (from the save record, or the level's forced configuration).</summary>
     private void InitializeCraft(TolmarkLevel? level)
     {
-        if (craftController.IsAlive())
+        if (!craftController.IsAlive())
+        {
+            return;
+        }
+
+        var forced = level.IsAlive() ? level!.GetComponentInChildren<OverrideCarConfiguration>() : null;
+        if (forced != null)
+        {
+            // A level's set car is never kept as the player's own last car.
+            var config = forced.CarConfigOverride;
+            config.IsTemporary = true;
+            craftController!.Initialize(config);
+        }
+        else
         {
             craftController!.Initialize();
         }
