@@ -56,8 +56,8 @@ void main() {
 
     /// <summary>
     /// The lit surface. Compiled per combination of the frame-wide switches SHADOWS, POINT_LIGHTS and FOG_MODE (0 none,
-    /// 1 linear, 2 exponential, 3 exponential squared) that <see cref="LitFragmentWith"/> puts in front: the software
-    /// renderer runs both sides of every branch, so a feature the frame does not use would otherwise cost every pixel.
+    /// 1 linear, 2 exponential, 3 exponential squared) that <see cref="LitFragmentWith"/> puts in front: a software
+    /// renderer pays for the code of a feature behind a branch at every pixel even when the frame does not use it.
     /// </summary>
     public const string LitFragment = @"
 in vec3 fragPosition;
