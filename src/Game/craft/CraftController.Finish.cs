@@ -18,7 +18,8 @@ public partial class CraftController
         }
 
         SetState(CraftState.Finished);
-        if (!currentConfig.IsTemporary)
+        // The same car as last time (most launches) leaves the save as it is: nothing to write.
+        if (!currentConfig.IsTemporary && TolmarkGameSaver.Save.LastConfig != currentConfig)
         {
             TolmarkGameSaver.Save.LastConfig = currentConfig;
             TolmarkGameSaver.SaveChanged();
