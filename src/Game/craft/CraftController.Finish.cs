@@ -18,8 +18,7 @@ public partial class CraftController
         }
 
         SetState(CraftState.Finished);
-        // The same car as last time (most launches) leaves the save as it is: nothing to write.
-        if (!currentConfig.IsTemporary && TolmarkGameSaver.Save.LastConfig != currentConfig)
+        if (!currentConfig.IsTemporary)
         {
             TolmarkGameSaver.Save.LastConfig = currentConfig;
             TolmarkGameSaver.SaveChanged();

@@ -45,7 +45,9 @@ public class GameRunTests : GameTest
         var building = frames.Log.Where(f => f.State == GameState.Idle && f.Covered).ToList();
         Assert.True(building.Count >= 2, $"{building.Count} frames built a run under the cover");
         Assert.All(building, f => Assert.False(f.Drawn));
-        var shown = frames.Log.Where((f, i) => f.State is GameState.Slingshot or GameState.StartScreen && (i == 0 || frames.Log[i - 1].State != f.State)).ToList();
+        // The game state lives across tests: the first run's frames begin where it first goes idle.
+        var runs = frames.Log.SkipWhile(f => f.State != GameState.Idle).ToList();
+        var shown = runs.Where((f, i) => f.State is GameState.Slingshot or GameState.StartScreen && (i == 0 || runs[i - 1].State != f.State)).ToList();
         Assert.Equal(new[] { GameState.Slingshot, GameState.StartScreen }, shown.Select(f => f.State).Take(2));
         Assert.All(shown, f => Assert.True(f.Drawn));
         Assert.Empty(Log.Errors);
