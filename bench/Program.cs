@@ -5,7 +5,7 @@ namespace Tolmark.Bench;
 public static class Program
 {
     // dotnet run -c Release --project bench -- --filter '*'
-    // dotnet run -c Release --project bench -- crossover | gamecar | reload [SEQUENCE-LEVEL]
+    // dotnet run -c Release --project bench -- crossover | gamecar | reload [SEQUENCE-LEVEL [RELOADS]]
     public static void Main(string[] args)
     {
         if (args is ["crossover"])
@@ -16,7 +16,7 @@ public static class Program
 
         if (args is ["reload", ..])
         {
-            Core.ReloadFigures.Run(args.Length > 1 ? args[1] : "1-2");
+            Core.ReloadFigures.Run(args.Length > 1 ? args[1] : "1-2", args.Length > 2 ? int.Parse(args[2]) : 10);
             return;
         }
 

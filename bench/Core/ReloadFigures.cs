@@ -12,11 +12,11 @@ namespace Tolmark.Bench.Core;
 /// What a reload of the game scene costs, headless: from the load call to the slingshot ready for the next throw,
 /// the main thread's time in those frames (fades and settling included) and in the heaviest one. The first load
 /// builds the content caches; the reloads after it are what a player waits for between runs.
-/// Run: dotnet run -c Release --project bench -- reload [SEQUENCE-LEVEL]
+/// Run: dotnet run -c Release --project bench -- reload [SEQUENCE-LEVEL [RELOADS]]
 /// </summary>
 internal static class ReloadFigures
 {
-    public static void Run(string level)
+    public static void Run(string level, int reloads = 10)
     {
         var parts = level.Split('-');
         var sequence = int.Parse(parts[0]) - 1;
@@ -32,7 +32,7 @@ internal static class ReloadFigures
             SceneManager.SetBuildList(GameBoot.BuildList());
             var totals = new List<double>();
             var heaviest = new List<double>();
-            for (var round = 0; round < 11; round++)
+            for (var round = 0; round <= reloads; round++)
             {
                 var save = TolmarkGameSaver.Save;
                 save.RunNumber = 0;
@@ -54,7 +54,11 @@ internal static class ReloadFigures
                     frames++;
                 }
 
-                Console.WriteLine($"  load {round}: {total:F1} ms in {frames} frames, heaviest frame {max:F1} ms");
+                if (round < 11)
+                {
+                    Console.WriteLine($"  load {round}: {total:F1} ms in {frames} frames, heaviest frame {max:F1} ms");
+                }
+
                 if (round > 0)
                 {
                     totals.Add(total);
@@ -64,7 +68,7 @@ internal static class ReloadFigures
 
             totals.Sort();
             heaviest.Sort();
-            Console.WriteLine($"reload of level {level}: median {totals[totals.Count / 2]:F1} ms to the slingshot, heaviest frame median {heaviest[heaviest.Count / 2]:F1} ms (10 reloads after the first load)");
+            Console.WriteLine($"reload of level {level}: median {totals[totals.Count / 2]:F1} ms to the slingshot, heaviest frame median {heaviest[heaviest.Count / 2]:F1} ms ({reloads} reloads after the first load)");
         }
         finally
         {

@@ -22,6 +22,7 @@ internal sealed class FontLibrary : IFontMetrics, IDisposable
     private readonly Dictionary<(string Family, FontStyle Style), string?> _files = new();
     private readonly Dictionary<(string File, int Size), Font> _fonts = new();
     private readonly HashSet<string> _warned = new();
+    private static readonly Dictionary<(string Family, FontStyle Style), Task<string?>> _found = new();
 
     public void Dispose()
     {
@@ -95,15 +96,7 @@ internal sealed class FontLibrary : IFontMetrics, IDisposable
             return known;
         }
 
-        string? file = null;
-        if ((family.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || family.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) && File.Exists(family))
-        {
-            file = family;
-        }
-        else
-        {
-            file = FcMatch(style == FontStyle.Bold ? $"{family}:bold" : family);
-        }
+        var file = Find(family, style);
 
         if (file == null)
         {
@@ -113,6 +106,41 @@ internal sealed class FontLibrary : IFontMetrics, IDisposable
         _files[(family, style)] = file;
         return file;
     }
+
+    /// <summary>
+    /// Starts finding the files of a family's faces on a worker thread (fontconfig runs as a process of its own), so the
+    /// first text drawn in it does not wait for that. Call before the window opens.
+    /// </summary>
+    public static void Prefetch(string family)
+    {
+        lock (_found)
+        {
+            foreach (var style in new[] { FontStyle.Normal, FontStyle.Bold })
+            {
+                if (!_found.ContainsKey((family, style)))
+                {
+                    _found[(family, style)] = Task.Run(() => FindFile(family, style));
+                }
+            }
+        }
+    }
+
+    // The file of a face: the one a prefetch found, else looked up now.
+    private static string? Find(string family, FontStyle style)
+    {
+        Task<string?>? found;
+        lock (_found)
+        {
+            _found.TryGetValue((family, style), out found);
+        }
+
+        return found != null ? found.Result : FindFile(family, style);
+    }
+
+    private static string? FindFile(string family, FontStyle style) =>
+        (family.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || family.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) && File.Exists(family)
+            ? family
+            : FcMatch(style == FontStyle.Bold ? $"{family}:bold" : family);
 
     private static string? FcMatch(string pattern)
     {

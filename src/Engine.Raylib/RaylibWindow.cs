@@ -23,6 +23,7 @@ public sealed class RaylibWindow : IEngineSystem
         _host = host;
         _windowedWidth = Math.Max(1, width);
         _windowedHeight = Math.Max(1, height);
+        FontLibrary.Prefetch(Tolmark.Engine.UI.Text.DefaultFontFamily);
         // The window library does not survive a missing display or OpenGL 3.3: find out before starting it.
         FailureReason = DisplayProbe.WhyNoWindow();
         if (FailureReason != null)
@@ -40,7 +41,9 @@ public sealed class RaylibWindow : IEngineSystem
         }
 
         SetConfigFlags(flags);
+        StartupTimeline.Mark("display probed");
         InitWindow(_windowedWidth, _windowedHeight, title);
+        StartupTimeline.Mark("window opened");
 
         // Without a window every further window call would crash the process: report and stop here.
         IsOpen = IsWindowReady();
@@ -61,8 +64,10 @@ public sealed class RaylibWindow : IEngineSystem
         Input.Input.SetSource(new RaylibInput());
         Renderer = new RaylibRenderer(host);
         host.AddSystem(Renderer);
+        StartupTimeline.Mark("renderer");
         Audio = new RaylibAudio();
         host.AddSystem(Audio);
+        StartupTimeline.Mark("audio device");
     }
 
     /// <summary>False when no window could be opened (no display).</summary>

@@ -20,6 +20,8 @@ public static class ObjectCloner
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> _componentFields = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> _recordFields = new();
     private static readonly ConcurrentDictionary<Type, bool> _plainValueTypes = new();
+    private static readonly ConcurrentDictionary<Type, bool> _recordTypes = new();
+    private static readonly ConcurrentDictionary<Type, (PropertyInfo Listeners, Type Delegate, MethodInfo Replace)> _eventListMembers = new();
 
     internal static T Clone<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation, bool worldPositionStays)
         where T : EngineObject
@@ -243,9 +245,11 @@ public static class ObjectCloner
 
     private static void CopyEventList(object src, object dst, Dictionary<EngineObject, EngineObject> map)
     {
-        var listenersProperty = src.GetType().GetProperty("Listeners")!;
+        var (listenersProperty, delegateType, replace) = _eventListMembers.GetOrAdd(src.GetType(), static t => (
+            t.GetProperty("Listeners")!,
+            t.BaseType!.GetGenericArguments()[0],
+            t.GetMethod("ReplaceListeners", BindingFlags.Instance | BindingFlags.NonPublic)!));
         var listeners = (IEnumerable)listenersProperty.GetValue(src)!;
-        var delegateType = src.GetType().BaseType!.GetGenericArguments()[0];
         var remapped = new List<Delegate>();
         foreach (Delegate d in listeners)
         {
@@ -258,7 +262,7 @@ public static class ObjectCloner
             typed.SetValue(remapped[i], i);
         }
 
-        src.GetType().GetMethod("ReplaceListeners", BindingFlags.Instance | BindingFlags.NonPublic)!.Invoke(dst, new object[] { typed });
+        replace.Invoke(dst, new object[] { typed });
     }
 
     /// <summary>A listener bound to an object of the hierarchy is rebound to that object's clone; closures stay as they are.</summary>
@@ -292,10 +296,10 @@ public static class ObjectCloner
     }
 
     // Nested records are the game's own [Serializable] classes; library types are shared as they are.
-    private static bool IsRecord(Type type) =>
-        type.IsDefined(typeof(SerializableAttribute), false) &&
-        type.Assembly != typeof(object).Assembly &&
-        !(type.Namespace?.StartsWith("System", StringComparison.Ordinal) ?? false);
+    private static bool IsRecord(Type type) => _recordTypes.GetOrAdd(type, static t =>
+        t.IsDefined(typeof(SerializableAttribute), false) &&
+        t.Assembly != typeof(object).Assembly &&
+        !(t.Namespace?.StartsWith("System", StringComparison.Ordinal) ?? false));
 
     private static object CreateRecord(Type type)
     {

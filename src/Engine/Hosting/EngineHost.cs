@@ -182,7 +182,6 @@ public sealed class EngineHost : IDisposable
             _systems[i].BeginFrame();
         }
 
-        Scenes.AdvanceLoads();
         Dispatcher.FlushStarts();
         RunPhysicsSteps(t);
 

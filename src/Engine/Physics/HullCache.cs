@@ -20,6 +20,13 @@ internal static class HullCache
     /// <summary>The hull of <paramref name="mesh"/> scaled by <paramref name="scale"/>; null (logged for <paramref name="owner"/>) when it has no volume.</summary>
     public static HullShape? Get(Mesh mesh, Vector3 scale, string owner)
     {
+        // A copy that has not changed since it was made (a part's own mesh before its first dent) has its original's
+        // hull: the hull of a template is computed once, whatever number of parts are made from it and reloaded.
+        if (mesh.UnchangedCopyOf is { } original && !Entries.TryGetValue(mesh, out _))
+        {
+            mesh = original;
+        }
+
         var entry = Entries.GetOrCreateValue(mesh);
         if (entry.Valid && entry.Version == mesh.Version && entry.Scale == scale)
         {

@@ -17,6 +17,9 @@ public static class PhysicsStats
     /// <summary>Single colliders built again on a body that kept its other colliders (dents), since start-up.</summary>
     public static int ColliderRebuilds => World?.ColliderRebuilds ?? 0;
 
+    /// <summary>Convex hulls computed from mesh vertices since the process started (the others came from the hull cache).</summary>
+    public static int HullsComputed => HullCache.Computed;
+
     /// <summary>Joints connected again after a setting changed (an anchor following a dent), since start-up.</summary>
     public static int JointRebuilds => World?.JointRebuilds ?? 0;
 

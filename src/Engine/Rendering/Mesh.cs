@@ -181,11 +181,22 @@ public sealed class Mesh
         Version++;
     }
 
+    /// <summary>
+    /// The mesh this one was copied from by <see cref="Clone"/>, while neither has changed since the copy; null
+    /// otherwise. What is worked out from a mesh's data (a collider's hull) can then be taken from the original's.
+    /// </summary>
+    public Mesh? UnchangedCopyOf => _copyOf != null && Version == 0 && _copyOf.Version == _copyOfVersion ? _copyOf : null;
+
+    private Mesh? _copyOf;
+    private int _copyOfVersion;
+
     /// <summary>A deep copy with its own arrays (what a renderer's per-object mesh starts from).</summary>
     public Mesh Clone()
     {
         var m = new Mesh(Name)
         {
+            _copyOf = UnchangedCopyOf ?? this,
+            _copyOfVersion = (UnchangedCopyOf ?? this).Version,
             _vertices = (Vector3[])_vertices.Clone(),
             _normals = (Vector3[])_normals.Clone(),
             _uv = (Vector2[])_uv.Clone(),

@@ -3,8 +3,9 @@ using Tolmark.Engine.Routines;
 namespace Tolmark.Engine.Scenes;
 
 /// <summary>
-/// A scene load or unload in progress. <see cref="Progress"/> climbs to 0.9 while loading and stays there
-/// while <see cref="AllowSceneActivation"/> is false; activation brings it to 1 and sets <see cref="IsDone"/>.
+/// A scene load or unload in progress. <see cref="Progress"/> is 0.9 from the start (the scene is built when it
+/// activates, at the end of a frame) and stays there while <see cref="AllowSceneActivation"/> is false; activation
+/// brings it to 1 and sets <see cref="IsDone"/>.
 /// Yield it from a routine to wait for it.
 /// </summary>
 public sealed class AsyncOperation : CustomYieldInstruction

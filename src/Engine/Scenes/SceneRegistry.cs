@@ -117,7 +117,9 @@ public sealed class SceneRegistry
             return null;
         }
 
-        var op = new AsyncOperation(def, index, mode);
+        // A scene is built when it activates, on the main thread: there is nothing to wait for before that, so a load
+        // is ready to activate (0.9) at once and, unless its activation is held, activates at the end of this frame.
+        var op = new AsyncOperation(def, index, mode) { Progress = 0.9f };
         _operations.Add(op);
         return op;
     }
@@ -182,18 +184,6 @@ public sealed class SceneRegistry
             foreach (var root in _persistent.Roots.ToArray())
             {
                 yield return root;
-            }
-        }
-    }
-
-    /// <summary>Start of a frame: loads in progress move on toward 0.9.</summary>
-    internal void AdvanceLoads()
-    {
-        foreach (var op in _operations)
-        {
-            if (op.UnloadTarget == null && op.Progress < 0.9f)
-            {
-                op.Progress = MathF.Min(0.9f, op.Progress + 0.225f);
             }
         }
     }

@@ -20,7 +20,6 @@ public sealed class BenchSession
     private readonly Action _broken;
     private long _lastTicks;
     private long _lastAllocated;
-    private double _interactiveAt = -1;
     private GameState _state = (GameState)(-1);
     private LocalAdService? _ads;
     private int _bodies;
@@ -76,7 +75,7 @@ public sealed class BenchSession
             simulatedSeconds = Round(_host.Time.UnscaledTime),
             realSeconds = Round(real),
             realTimeFactor = real > 0 ? Round(_host.Time.UnscaledTime / real) : 0,
-            startupToInteractiveMs = Round(_interactiveAt),
+            startupToInteractiveMs = Round(StartupTimeline.FinishedAt),
         };
     }
 
@@ -110,11 +109,6 @@ public sealed class BenchSession
                 _draws.Add(draws);
                 _firstDraws = _firstDraws > 0 ? _firstDraws : draws;
             }
-        }
-
-        if (_interactiveAt < 0 && state is GameState.StartScreen or GameState.Slingshot)
-        {
-            _interactiveAt = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         }
 
         _lastTicks = now;

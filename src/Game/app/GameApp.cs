@@ -27,6 +27,7 @@ public static class GameApp
 
     public static int Run(string[] args)
     {
+        StartupTimeline.Mark("main");
         var options = CommandLineOptions.Parse(args, out var error);
         if (options == null)
         {
@@ -116,6 +117,8 @@ public static class GameApp
                 return ExitDataFolder;
             }
 
+            // The sounds are made on worker threads while the window opens and the first scenes are built.
+            GameSounds.Prepare();
             return RunGame(options);
         }
         finally
@@ -168,6 +171,7 @@ public static class GameApp
             }
 
             host.AddSystem(window);
+            StartupTimeline.Mark("window");
             Haptics.Rumble = RaylibGamepad.Rumble;
             if (options.ScreenshotPath != null && window.Renderer != null && options.Autoplay == 0)
             {
@@ -253,6 +257,8 @@ public static class GameApp
             }
         }
 
+        StartupTimeline.Mark("boot scene");
+        WatchStartup(host);
         var frame = 0;
         var frameLimit = options.Frames > 0 && options.ScreenshotPath == null ? options.Frames : -1;
         var stuckLimit = runs > 0 ? (long)MaxFramesPerAutoplayRun * runs : long.MaxValue;
@@ -296,6 +302,28 @@ public static class GameApp
         }
 
         return ProgressKept() ? code : ExitNotSaved;
+    }
+
+    // The start ends on the first frame that shows the start screen or the slingshot.
+    private static void WatchStartup(EngineHost host)
+    {
+        var first = true;
+        void Ended()
+        {
+            if (first)
+            {
+                first = false;
+                StartupTimeline.Mark("first frame");
+            }
+
+            if (GameStateController.CurrentGameState is GameState.StartScreen or GameState.Slingshot)
+            {
+                StartupTimeline.Finish("interactive");
+                host.FrameEnded -= Ended;
+            }
+        }
+
+        host.FrameEnded += Ended;
     }
 
     private static bool UsesSave(CommandLineOptions options) =>

@@ -14,21 +14,38 @@ public static class GameSounds
     /// <summary>Fundamental of the engine loop at pitch 1, hertz (a whole number of cycles per loop).</summary>
     public const float EngineHz = 40f;
 
-    private static readonly Lazy<AudioClip> engine = new(() => AudioSynth.Clip("Engine", EngineLoop()));
-    private static readonly Lazy<AudioClip[]> impacts = new(() => Enumerable.Range(0, 4).Select(v => AudioSynth.Clip("Impact " + (v + 1), Impact(v))).ToArray());
-    private static readonly Lazy<AudioClip> scrape = new(() => AudioSynth.Clip("Scrape", ScrapeLoop()));
-    private static readonly Lazy<AudioClip> wind = new(() => AudioSynth.Clip("Wind", WindLoop()));
-    private static readonly Lazy<AudioClip> music = new(() => AudioSynth.Clip("Music", MusicLoop()));
+    // Each sound is made once, on a worker thread: started by Prepare at start-up, or by its first use, which waits.
+    private static readonly Lazy<Task<AudioClip>> engine = Synthesised(() => AudioSynth.Clip("Engine", EngineLoop()));
+    private static readonly Lazy<Task<AudioClip>[]> impacts = new(() => Enumerable.Range(0, 4).Select(v => Task.Run(() => AudioSynth.Clip("Impact " + (v + 1), Impact(v)))).ToArray());
+    private static readonly Lazy<Task<AudioClip>> scrape = Synthesised(() => AudioSynth.Clip("Scrape", ScrapeLoop()));
+    private static readonly Lazy<Task<AudioClip>> wind = Synthesised(() => AudioSynth.Clip("Wind", WindLoop()));
+    private static readonly Lazy<Task<AudioClip>> music = Synthesised(() => AudioSynth.Clip("Music", MusicLoop()));
+    private static AudioClip[]? impactClips;
 
-    public static AudioClip Engine => engine.Value;
+    public static AudioClip Engine => engine.Value.Result;
 
-    public static AudioClip[] Impacts => impacts.Value;
+    public static AudioClip[] Impacts => impactClips ??= impacts.Value.Select(t => t.Result).ToArray();
 
-    public static AudioClip Scrape => scrape.Value;
+    public static AudioClip Scrape => scrape.Value.Result;
 
-    public static AudioClip Wind => wind.Value;
+    public static AudioClip Wind => wind.Value.Result;
 
-    public static AudioClip Music => music.Value;
+    public static AudioClip Music => music.Value.Result;
+
+    /// <summary>
+    /// Starts making every sound on worker threads, so that the main thread finds them made when the first scene asks
+    /// for them (the music at the game scene's build, the rest with the first car). The samples are the same either way.
+    /// </summary>
+    public static void Prepare()
+    {
+        _ = music.Value;
+        _ = engine.Value;
+        _ = impacts.Value;
+        _ = scrape.Value;
+        _ = wind.Value;
+    }
+
+    private static Lazy<Task<AudioClip>> Synthesised(Func<AudioClip> make) => new(() => Task.Run(make));
 
     /// <summary>One second of engine: ten harmonics of <see cref="EngineHz"/> under a firing pulse, and a rumble of low noise.</summary>
     public static float[] EngineLoop()

@@ -1,4 +1,5 @@
 using Orvex.EasingUtils;
+using Tolmark.Engine.Rendering;
 
 namespace CarVantrel;
 
@@ -10,15 +11,23 @@ public partial class GameController
 
     private Action<EasingExecutable, bool>? fadeFinished;
 
+    // Frames drawn under the cover show nothing new: at most this many are left undrawn while the run is built.
+    private const int CoveredFramesUndrawn = 30;
+
     private void CoverScreenAtOnce()
     {
         if (fade != null)
         {
             fade.GameObject.SetActive(true);
+            OnDemandRendering.Hold(CoveredFramesUndrawn);
         }
     }
 
-    private void UncoverScreen() => fade?.TryExecute(false);
+    private void UncoverScreen()
+    {
+        OnDemandRendering.Release();
+        fade?.TryExecute(false);
+    }
 
     /// <summary>Plays the fade straight and calls back once the screen is covered; at once without a fade.</summary>
     private void CoverScreen(Action onCovered)

@@ -32,6 +32,7 @@ public class LoaderScreen : Behaviour
             yield return null;
         }
 
+        StartupTimeline.Mark("game scene asked");
         Operation = SceneManager.LoadSceneAsync(sceneToLoad, LoadSceneMode.Single);
         if (Operation == null)
         {

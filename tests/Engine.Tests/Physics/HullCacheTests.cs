@@ -63,6 +63,72 @@ public sealed class HullCacheTests : PhysicsTest
         Assert.Equal(before + 2, HullCache.Computed);
         Assert.InRange(crates[1].Transform.Position.Y, 0.97f, 1.03f);
     }
+
+    [Fact]
+    public void Copies_Of_A_Mesh_Take_Its_Hull_Until_They_Are_Dented_And_A_Dent_Leaves_The_Original_As_It_Was()
+    {
+        Ground();
+        var template = PrimitiveMeshes.Box(Vector3.One, 6);
+        var original = template.Vertices.ToArray();
+        var before = HullCache.Computed;
+
+        // Two parts of one template and a reload's third: each its own changing copy, none computing a hull.
+        var copies = Enumerable.Range(0, 3).Select(_ => template.Clone()).ToArray();
+        foreach (var copy in copies)
+        {
+            copy.MarkDynamic();
+            Assert.Same(template, copy.UnchangedCopyOf);
+            Assert.Same(template, copy.Clone().UnchangedCopyOf);
+        }
+
+        var crates = copies.Select((m, i) => Crate(m, new Vector3(-3f + (3f * i), 2f, 0f), true)).ToArray();
+        foreach (var crate in crates)
+        {
+            crate.CenterOfMass = Vector3.Zero;
+        }
+
+        Simulate(1f);
+        Assert.Equal(before + 1, HullCache.Computed);
+
+        // The first copy is dented, its hull's points moved in place as in the game: the hull follows it, the
+        // template's stays, and so do the other copies' bodies.
+        var v = copies[0].Vertices;
+        for (var i = 0; i < v.Length; i++)
+        {
+            v[i].Y *= 2f;
+        }
+
+        copies[0].Vertices = v;
+        Assert.Null(copies[0].UnchangedCopyOf);
+        var rebuilds = World.BodyRebuilds;
+        var inPlace = Tolmark.Engine.Physics.Physics.MoveDentedHullsInPlace;
+        Tolmark.Engine.Physics.Physics.MoveDentedHullsInPlace = true;
+        try
+        {
+            crates[0].GetComponent<MeshCollider>()!.SharedMesh = copies[0];
+        }
+        finally
+        {
+            Tolmark.Engine.Physics.Physics.MoveDentedHullsInPlace = inPlace;
+        }
+
+        Assert.Equal(rebuilds, World.BodyRebuilds);
+        Simulate(2f);
+        Assert.Equal(original, template.Vertices);
+        Assert.InRange(crates[0].Transform.Position.Y, 0.97f, 1.03f);
+        Assert.InRange(crates[1].Transform.Position.Y, 0.47f, 0.53f);
+
+        // A part made after the dent (the next reload) still gets the template's undented hull.
+        var late = Crate(template.Clone(), new Vector3(6f, 2f, 0f), true);
+        Simulate(2f);
+        Assert.InRange(late.Transform.Position.Y, 0.47f, 0.53f);
+        Assert.Equal(original, template.Vertices);
+        Assert.Equal(before + 1, HullCache.Computed);
+
+        // A changed template: its old copies no longer stand for it.
+        template.MarkChanged();
+        Assert.Null(copies[1].UnchangedCopyOf);
+    }
 }
 
 public sealed class DentedColliderTests : PhysicsTest

@@ -23,6 +23,20 @@ public class SceneTests : EngineTest
     }
 
     [Fact]
+    public void An_Async_Load_Is_Ready_At_Once_And_Activates_At_The_End_Of_The_Next_Frame()
+    {
+        SceneManager.LoadScene("Game");
+        var op = SceneManager.LoadSceneAsync("Level1", LoadSceneMode.Additive)!;
+
+        Assert.Equal(0.9f, op.Progress, 3);
+        Assert.False(op.IsDone);
+        Assert.DoesNotContain("level.Awake", _events);
+        Host.Step(1);
+        Assert.True(op.IsDone);
+        Assert.Contains("level.Awake", _events);
+    }
+
+    [Fact]
     public void Additive_Async_Load_Holds_At_Point_Nine_Until_Activation_Is_Allowed()
     {
         SceneManager.LoadScene("Game");

@@ -30,6 +30,30 @@ public class GameRunTests : GameTest
     }
 
     [Fact]
+    public void No_Frame_Is_Drawn_Under_The_Cover_While_A_Run_Is_Built_And_The_Frame_That_Shows_It_Is()
+    {
+        using var run = new RunDriver(Host);
+        var frames = new DrawnFrames();
+        Host.AddSystem(frames);
+
+        run.Boot();
+        run.PlayRun(nextLevelAchieved: true);
+
+        // The title is drawn; the frames under the cover while a run is built are not (the last picture stays); each
+        // run's first screen is drawn the frame it appears in: the slingshot of the first run, the start screen after it.
+        Assert.True(frames.Log[0].Drawn);
+        var building = frames.Log.Where(f => f.State == GameState.Idle && f.Covered).ToList();
+        Assert.True(building.Count >= 2, $"{building.Count} frames built a run under the cover");
+        Assert.All(building, f => Assert.False(f.Drawn));
+        // The game state lives across tests: the first run's frames begin where it first goes idle.
+        var runs = frames.Log.SkipWhile(f => f.State != GameState.Idle).ToList();
+        var shown = runs.Where((f, i) => f.State is GameState.Slingshot or GameState.StartScreen && (i == 0 || runs[i - 1].State != f.State)).ToList();
+        Assert.Equal(new[] { GameState.Slingshot, GameState.StartScreen }, shown.Select(f => f.State).Take(2));
+        Assert.All(shown, f => Assert.True(f.Drawn));
+        Assert.Empty(Log.Errors);
+    }
+
+    [Fact]
     public void A_Later_Run_Walks_Start_Screen_Craft_Transition_Slingshot_Game_Finished_And_Reloads()
     {
         using var run = new RunDriver(Host);
@@ -273,5 +297,18 @@ public class GameRunTests : GameTest
         Assert.Contains(Log.Errors, e => e.Contains("'Level 1-1'", StringComparison.Ordinal));
         Assert.Contains(Log.Warnings, w => w.Contains("still waiting for level 'Level 1-1'", StringComparison.Ordinal));
         Assert.Equal(1f, run.Controller.fade!.GameObject.GetComponent<CanvasGroup>()!.Alpha);
+    }
+
+    // What each frame showed and whether it was drawn.
+    private sealed class DrawnFrames : Tolmark.Engine.Hosting.IEngineSystem
+    {
+        public List<(GameState State, bool Covered, bool Drawn)> Log { get; } = new();
+
+        public void Render()
+        {
+            var fade = Tolmark.Engine.Core.GameObject.FindObjectOfType<GameController>()?.fade;
+            var covered = fade != null && fade.GameObject.ActiveInHierarchy && fade.GameObject.GetComponent<CanvasGroup>()!.Alpha >= 1f;
+            Log.Add((GameStateController.CurrentGameState, covered, Tolmark.Engine.Rendering.OnDemandRendering.WillCurrentFrameRender));
+        }
     }
 }

@@ -13,7 +13,7 @@ namespace Tolmark.Game.Tests.Game;
 public class SceneFlowTests : GameTest
 {
     [Fact]
-    public void The_Boot_Loader_Fills_Its_Bar_And_Lets_The_Game_Scene_In_At_Point_Nine()
+    public void The_Boot_Loader_Fills_Its_Bar_And_Lets_The_Game_Scene_In_Right_After_Its_Delay()
     {
         SceneManager.SetBuildList(GameBoot.BuildList());
         SceneManager.LoadScene(0);
@@ -34,11 +34,11 @@ public class SceneFlowTests : GameTest
         Assert.Equal(GameBoot.GameSceneName, SceneManager.GetActiveScene().Name);
         Assert.Equal(fills.Order(), fills);
         Assert.Equal(0f, fills[0]);
-        Assert.InRange(fills[^1], 0.5f, 0.99f);
 
-        // The last boot frame saw 0.9, filled the bar and let the game scene in.
+        // A load is ready at once: the boot frame that asked for it saw 0.9, filled the bar and let the game scene in
+        // at its end, right after the loader's delay.
         Assert.Equal(1f, fill.FillAmount);
-        Assert.InRange(fills.Count, loader.framesLoadDelay, loader.framesLoadDelay + 8);
+        Assert.InRange(fills.Count, loader.framesLoadDelay, loader.framesLoadDelay + 1);
         Assert.Empty(Log.Errors);
     }
 

@@ -26,6 +26,16 @@ public sealed class HullProxy
         Mesh.MarkDynamic();
     }
 
+    // A proxy of the same choice, starting as a copy of the choice's own undeformed proxy: until its first dent its
+    // collider takes that proxy's hull instead of computing one (see Mesh.UnchangedCopyOf).
+    private HullProxy(int[] indices, Mesh undeformed)
+    {
+        this.indices = indices;
+        Mesh = undeformed.Clone();
+        Mesh.MarkDynamic();
+        points = Mesh.Vertices;
+    }
+
     /// <summary>The mesh handed to the collider (vertices only).</summary>
     public Mesh Mesh { get; }
 
@@ -41,34 +51,34 @@ public sealed class HullProxy
 
         // Every car built from the same part mesh chooses the same vertices: chosen once, kept for the next builds.
         var key = (Hash(vertices), vertices.Length, maxPoints);
-        var known = _chosen ??= new Dictionary<(int, int, int), List<(Vector3[] Vertices, int[] Indices)>>();
+        var known = _chosen ??= new Dictionary<(int, int, int), List<(Vector3[] Vertices, HullProxy Undeformed)>>();
         if (known.TryGetValue(key, out var same))
         {
-            foreach (var (v, kept) in same)
+            foreach (var (v, undeformed) in same)
             {
                 if (v.AsSpan().SequenceEqual(vertices))
                 {
-                    var reused = new HullProxy(kept);
-                    reused.Update(vertices);
-                    return reused;
+                    return new HullProxy(undeformed.indices, undeformed.Mesh);
                 }
             }
         }
 
-        var proxy = Choose(vertices, maxPoints);
+        var chosen = Choose(vertices, maxPoints);
         if (!known.TryGetValue(key, out same))
         {
-            same = new List<(Vector3[], int[])>(1);
+            same = new List<(Vector3[], HullProxy)>(1);
             known[key] = same;
         }
 
-        same.Add(((Vector3[])vertices.Clone(), proxy.indices));
-        return proxy;
+        // The choice keeps a proxy of its own that nothing dents; every proxy handed out is a copy of it.
+        same.Add(((Vector3[])vertices.Clone(), chosen));
+        return new HullProxy(chosen.indices, chosen.Mesh);
     }
 
-    // Kept choices by the vertices they were made for; per thread, as tests build cars side by side.
+    // Kept choices by the vertices they were made for, with their undeformed proxies; per thread, as tests build cars
+    // side by side.
     [ThreadStatic]
-    private static Dictionary<(int, int, int), List<(Vector3[] Vertices, int[] Indices)>>? _chosen;
+    private static Dictionary<(int, int, int), List<(Vector3[] Vertices, HullProxy Undeformed)>>? _chosen;
 
     private static int Hash(Vector3[] vertices)
     {

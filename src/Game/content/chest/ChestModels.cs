@@ -28,21 +28,26 @@ public static class ChestModels
     private static readonly Color Gold = Palette.Rgb(0xFF, 0xC8, 0x3A);
     private static readonly Color GoldDeep = Palette.Rgb(0xE0, 0x98, 0x1C);
 
+    // The models' meshes are made once and shared by every scene that photographs them (nothing changes them).
+    private static readonly Lazy<Mesh> ClosedMesh = new(() => MeshFactory.ToMesh(Closed(), "Chest Closed"));
+    private static readonly Lazy<Mesh> OpenMesh = new(() => MeshFactory.ToMesh(Open(), "Chest Open"));
+    private static readonly Lazy<Mesh> CoinsMesh = new(() => MeshFactory.ToMesh(Coins(), "Chest Coins"));
+
     public static ChestArt[] Art(Material paint) => new[]
     {
-        new ChestArt { AssetName = "chest_closed", Role = ChestArt.Kind.Closed, template = Model("Chest Closed", Closed(), paint) },
-        new ChestArt { AssetName = "chest_open", Role = ChestArt.Kind.Open, template = Model("Chest Open", Open(), paint) },
-        new ChestArt { AssetName = "chest_coins", Role = ChestArt.Kind.Coins, template = Model("Chest Coins", Coins(), paint) },
+        new ChestArt { AssetName = "chest_closed", Role = ChestArt.Kind.Closed, template = Model("Chest Closed", ClosedMesh.Value, paint) },
+        new ChestArt { AssetName = "chest_open", Role = ChestArt.Kind.Open, template = Model("Chest Open", OpenMesh.Value, paint) },
+        new ChestArt { AssetName = "chest_coins", Role = ChestArt.Kind.Coins, template = Model("Chest Coins", CoinsMesh.Value, paint) },
     };
 
     public static Material Paint() => new("ChestPaint") { Color = Color.White, Smoothness = 0.45f };
 
-    private static GameObject Model(string name, MeshData data, Material paint)
+    private static GameObject Model(string name, Mesh mesh, Material paint)
     {
         var root = GameObject.CreateTemplate(name);
         var turn = root.AddComponent<RotateObjectBeforeRender>();
         turn.newLocalRotation = new Vector3(0f, FacingYaw, 0f);
-        root.AddComponent<MeshFilter>().SharedMesh = MeshFactory.ToMesh(data, name);
+        root.AddComponent<MeshFilter>().SharedMesh = mesh;
         root.AddComponent<MeshRenderer>().SharedMaterial = paint;
         return root;
     }

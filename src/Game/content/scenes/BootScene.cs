@@ -6,7 +6,8 @@ namespace CarVantrel;
 /// <summary>The boot scene (build index 0): the title and a progress bar while the game scene loads.</summary>
 public static class BootScene
 {
-    private const int FramesBeforeLoad = 20;
+    // The title is drawn in the first frame; the game scene's build then holds the main thread until it is done.
+    private const int FramesBeforeLoad = 1;
     private static readonly Color Background = new(0.16f, 0.20f, 0.34f, 1f);
     private static readonly Color Accent = new(0.98f, 0.62f, 0.16f, 1f);
 

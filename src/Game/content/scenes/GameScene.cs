@@ -18,6 +18,7 @@ public static class GameScene
 
     public static void Build()
     {
+        StartupTimeline.Mark("game scene build");
         // The start shot of the camera rig, which then follows the game state (craft poses, slingshot, chase).
         var startShot = new GameObject("Start Shot").Transform;
         startShot.SetPositionAndRotation(CameraPosition, MathUtil.Euler(CameraEuler));
@@ -80,6 +81,7 @@ public static class GameScene
         DebugScreenBuilder.Build(config, start, interfaceCanvases.Where(c => c != null).Select(c => c!).ToArray(), GameObject.FindObjectOfType<QualitySettingsController>(true));
 
         controller.fade = Fade();
+        StartupTimeline.Mark("game scene built");
     }
 
     /// <summary>The store over the save record's currency, the advert settings and the remote settings.</summary>

@@ -187,8 +187,13 @@ public static class SlingshotBuilder
         return ray;
     }
 
+    // Made once per process: every level's slingshot plays the same clip.
+    private static readonly Lazy<AudioClip> Stretch = new(MakeStretchClip);
+
+    private static AudioClip StretchClip() => Stretch.Value;
+
     /// <summary>A creaking rubber stretch: a low, slowly wavering tone over filtered noise, looped while dragging.</summary>
-    private static AudioClip StretchClip()
+    private static AudioClip MakeStretchClip()
     {
         var creak = AudioSynth.Tone(0.6f, 95f, 120f, Waveform.Saw, 0.18f, 0.02f, 0.02f);
         var hiss = AudioSynth.Noise(0.6f, 900f, 0.12f, 0f, 7);

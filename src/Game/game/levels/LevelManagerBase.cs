@@ -57,6 +57,7 @@ public class LevelManagerBase : Behaviour
     private IEnumerator Load(SceneField scene)
     {
         LoadingSceneName = scene.SceneName;
+        StartupTimeline.Mark("level asked");
         var operation = SceneManager.LoadSceneAsync(scene.SceneName, LoadSceneMode.Additive);
         if (operation == null)
         {
@@ -86,6 +87,7 @@ public class LevelManagerBase : Behaviour
             yield break;
         }
 
+        StartupTimeline.Mark("level built");
         CurrentLevel = level;
         if (levelConfig != null)
         {
