@@ -23,8 +23,7 @@ public class SampleSceneWindowTests
             var psi = new ProcessStartInfo(xvfb ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             if (xvfb != null)
             {
-                // Each run starts its search for a free display at a different number, so two test processes never race for one.
-                foreach (var a in new[] { "-a", "-n", Random.Shared.Next(100, 900).ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1024x24", "dotnet" })
+                foreach (var a in XvfbRunArgs.For("-screen 0 1280x1024x24", "dotnet"))
                 {
                     psi.ArgumentList.Add(a);
                 }

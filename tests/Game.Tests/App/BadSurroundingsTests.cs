@@ -140,7 +140,7 @@ public sealed class BadSurroundingsTests : IDisposable
         var psi = new ProcessStartInfo(xvfb ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (xvfb != null)
         {
-            foreach (var a in new[] { "-a", "-n", Random.Shared.Next(100, 900).ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 640x480x24", "dotnet" })
+            foreach (var a in XvfbRunArgs.For("-screen 0 640x480x24", "dotnet"))
             {
                 psi.ArgumentList.Add(a);
             }

@@ -37,7 +37,7 @@ public class QuickClickWindowTests
         try
         {
             var psi = new ProcessStartInfo(GameProcess.XvfbRun()!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { "-a", "-n", Random.Shared.Next(100, 900).ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 800x1100x24", "bash", "-c", Script })
+            foreach (var a in XvfbRunArgs.For("-screen 0 800x1100x24", "bash", "-c", Script))
             {
                 psi.ArgumentList.Add(a);
             }
