@@ -27,9 +27,12 @@ public sealed class BenchSession
     private int _firstDraws;
     private int _dents;
     private int _partsBroken;
-    private double _stepSecondsAtStart;
-    private double _jitterSecondsAtStart;
+    private readonly double[] _phasesAtStart = new double[PhaseCount];
+    private readonly double[] _phasesAtEnd = new double[PhaseCount];
+    private int _stepsAtStart;
+    private int _stepsAtEnd = -1;
     private int _rebuildsAtStart;
+    private int _rebuildsAtEnd = -1;
     private string _level = string.Empty;
 
     /// <param name="drawCalls">The window's draw calls of the last frame; null headless.</param>
@@ -49,7 +52,23 @@ public sealed class BenchSession
     public BenchReport Report()
     {
         var real = _clock.Elapsed.TotalSeconds;
-        var jitter = PhysicsStats.JitterStepSeconds - _jitterSecondsAtStart;
+        if (_stepsAtEnd < 0)
+        {
+            Snapshot(_phasesAtEnd);
+        }
+
+        // The steps of the run itself (from the launch to the finish screen), for our whole step and Jitter's alike.
+        var steps = Math.Max(1, (_stepsAtEnd < 0 ? PhysicsStats.StepCount : _stepsAtEnd) - _stepsAtStart);
+        var phases = new double[PhaseCount];
+        var whole = 0.0;
+        for (var i = 0; i < PhaseCount; i++)
+        {
+            phases[i] = _phasesAtEnd[i] - _phasesAtStart[i];
+            whole += phases[i];
+        }
+
+        var jitter = phases[(int)PhysicsPhase.Jitter];
+        double PerStep(PhysicsPhase phase) => Round(phases[(int)phase] * 1e6 / steps);
         return new BenchReport
         {
             mode = _headless ? "headless" : "window",
@@ -59,8 +78,15 @@ public sealed class BenchSession
             frameP95Ms = Round(_frames.Percentile(0.95)),
             physicsStepMedianMs = Round(_steps.Steps.Median),
             physicsSteps = _steps.Steps.Count,
-            physicsOverJitter = jitter > 0 ? Round((PhysicsStats.StepSeconds - _stepSecondsAtStart) / jitter) : 0,
-            bodyRebuilds = PhysicsStats.BodyRebuilds - _rebuildsAtStart,
+            physicsOverJitter = jitter > 0 ? Round(whole / jitter) : 0,
+            bodyRebuilds = (_rebuildsAtEnd < 0 ? PhysicsStats.BodyRebuilds : _rebuildsAtEnd) - _rebuildsAtStart,
+            syncUs = PerStep(PhysicsPhase.Sync),
+            wheelsUs = PerStep(PhysicsPhase.Wheels),
+            forcesUs = PerStep(PhysicsPhase.Forces),
+            jitterUs = PerStep(PhysicsPhase.Jitter),
+            writeBackUs = PerStep(PhysicsPhase.WriteBack),
+            contactsUs = PerStep(PhysicsPhase.Contacts),
+            triggersUs = PerStep(PhysicsPhase.Triggers),
             bodies = _bodies,
             drawCalls = (int)_draws.Median,
             drawCallsAtLaunch = _firstDraws,
@@ -118,13 +144,22 @@ public sealed class BenchSession
         SilenceAdverts();
         if (state != GameState.Game)
         {
+            if (_level.Length > 0 && _stepsAtEnd < 0)
+            {
+                Snapshot(_phasesAtEnd);
+                _stepsAtEnd = PhysicsStats.StepCount;
+                _rebuildsAtEnd = PhysicsStats.BodyRebuilds;
+            }
+
             return;
         }
 
         _level = LevelSequencer.IsBonusLevel ? $"bonus-{LevelSequencer.BonusLevelInfo.Level}" : $"{LevelSequencer.LevelInfo.Sequence}-{LevelSequencer.LevelInfo.Level}";
-        _stepSecondsAtStart = PhysicsStats.StepSeconds;
-        _jitterSecondsAtStart = PhysicsStats.JitterStepSeconds;
+        Snapshot(_phasesAtStart);
+        _stepsAtStart = PhysicsStats.StepCount;
+        _stepsAtEnd = -1;
         _rebuildsAtStart = PhysicsStats.BodyRebuilds;
+        _rebuildsAtEnd = -1;
         foreach (var deformer in GameObject.FindObjectsOfType<MeshDeformer>())
         {
             deformer.OnDeformed -= _dented;
@@ -158,6 +193,16 @@ public sealed class BenchSession
         settings.fillBanner = false;
         settings.autoClose = true;
         _ads.Configure(settings);
+    }
+
+    private const int PhaseCount = (int)PhysicsPhase.Triggers + 1;
+
+    private static void Snapshot(double[] phases)
+    {
+        for (var i = 0; i < phases.Length; i++)
+        {
+            phases[i] = PhysicsStats.PhaseSeconds((PhysicsPhase)i);
+        }
     }
 
     private static double Round(double v) => Math.Round(v, 3);
