@@ -98,8 +98,7 @@ internal sealed partial class PhysicsWorld
 
             var pos = Vector3.Lerp(rb.PrevPosition, rb.CurrPosition, alpha);
             var rot = Quaternion.Slerp(rb.PrevRotation, rb.CurrRotation, alpha);
-            WritePose(rb.Transform, pos, rot);
-            MarkSynced(rb);
+            WriteBody(rb, pos, rot);
         }
 
         ResyncNestedBodies(alpha);
@@ -135,6 +134,23 @@ internal sealed partial class PhysicsWorld
                 break;
             }
         }
+    }
+
+    /// <summary>
+    /// Writes a body's pose to its transform, unless the transform already holds exactly that pose (a body awake but
+    /// standing still): writing it again would only mark the whole hierarchy below it as moved.
+    /// </summary>
+    private static void WriteBody(Rigidbody rb, Vector3 position, Quaternion rotation)
+    {
+        var t = rb.Transform;
+        if (t.Parent == null && t.WorldVersion == rb.SyncedVersion && t.LocalPosition == position &&
+            t.LocalRotation == Quaternion.Normalize(rotation))
+        {
+            return;
+        }
+
+        WritePose(t, position, rotation);
+        MarkSynced(rb);
     }
 
     private static void WritePose(Transform t, Vector3 position, Quaternion rotation)
@@ -411,8 +427,7 @@ internal sealed partial class PhysicsWorld
             rb.PrevRotation = rb.CurrRotation;
             rb.CurrPosition = pos;
             rb.CurrRotation = rot;
-            WritePose(rb.Transform, pos, rot);
-            MarkSynced(rb);
+            WriteBody(rb, pos, rot);
         }
 
         ResyncNestedBodies(1f);
