@@ -65,12 +65,13 @@ public sealed class WheelCollider : Behaviour
     // The nearest body above the wheel as last found, and the transforms whose reparenting would change it.
     private Rigidbody? _foundBody;
     private int _foundBodyVersion = -1;
+    private bool _chainWatched;
     private readonly List<Transform> _watched = new();
     private readonly Action<Transform> _parentChanged;
 
     public WheelCollider()
     {
-        _parentChanged = _ => _foundBodyVersion = -1;
+        _parentChanged = _ => _chainWatched = false;
     }
 
     /// <summary>Suspension top in the object's local space.</summary>
@@ -194,7 +195,7 @@ public sealed class WheelCollider : Behaviour
 
     protected internal override void OnDisable()
     {
-        ForgetBody();
+        Unwatch();
         _world?.RemoveWheel(this);
         _world = null;
         _grounded = false;
@@ -204,21 +205,27 @@ public sealed class WheelCollider : Behaviour
     {
         // Kept until a body comes or goes in the world or an object above the wheel moves to another parent.
         var world = _world;
-        if (world != null && _foundBodyVersion == world.BodyVersion && (_foundBody == null || _foundBody.Body != null))
+        if (world != null && _foundBodyVersion == world.BodyVersion && _chainWatched && (_foundBody == null || _foundBody.Body != null))
         {
             return _foundBody;
         }
 
-        ForgetBody();
-        Rigidbody? found = null;
-        for (var t = Transform; t != null && found == null; t = t.Parent)
+        if (world != null && !_chainWatched)
         {
-            if (world != null)
+            // Subscribing makes garbage: done again only when the chain of parents changed, not when bodies did.
+            Unwatch();
+            for (var t = Transform; t != null; t = t.Parent)
             {
                 t.ParentChanged += _parentChanged;
                 _watched.Add(t);
             }
 
+            _chainWatched = true;
+        }
+
+        Rigidbody? found = null;
+        for (var t = Transform; t != null && found == null; t = t.Parent)
+        {
             var go = t.GameObject;
             for (var i = 0; i < go.ComponentCount; i++)
             {
@@ -239,7 +246,7 @@ public sealed class WheelCollider : Behaviour
         return found;
     }
 
-    private void ForgetBody()
+    private void Unwatch()
     {
         foreach (var t in _watched)
         {
@@ -247,6 +254,7 @@ public sealed class WheelCollider : Behaviour
         }
 
         _watched.Clear();
+        _chainWatched = false;
         _foundBody = null;
         _foundBodyVersion = -1;
     }
