@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Tolmark.Bench.Deform;
+using Tolmark.Engine.Physics;
 
 namespace Tolmark.Bench.Physics;
 
@@ -19,7 +20,7 @@ internal static class GameCarFigures
             {
                 using var host = GameCarScene.Build(multi, out var world);
                 var before = world.Timings.Sum();
-                var jitterBefore = world.Timings[1];
+                var jitterBefore = world.Timings[(int)PhysicsPhase.Jitter];
                 var t = Stopwatch.GetTimestamp();
                 for (var i = 0; i < 150; i++)
                 {
@@ -27,7 +28,7 @@ internal static class GameCarFigures
                 }
 
                 steps.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds / 150);
-                ratios.Add((world.Timings.Sum() - before) / (double)(world.Timings[1] - jitterBefore));
+                ratios.Add((world.Timings.Sum() - before) / (double)(world.Timings[(int)PhysicsPhase.Jitter] - jitterBefore));
                 Console.WriteLine($"  bodies {world.Bodies.Count}, rebuilds {world.BodyRebuilds}");
             }
 

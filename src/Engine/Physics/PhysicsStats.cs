@@ -30,10 +30,16 @@ public static class PhysicsStats
     public static long SolverBytes => World?.SolverBytes ?? 0;
 
     /// <summary>Seconds spent in whole physics steps (ours: sync, wheels, Jitter's step, write-back, hooks) since start-up.</summary>
-    public static double StepSeconds => Seconds(w => w.Timings[0] + w.Timings[1] + w.Timings[2] + w.Timings[3]);
+    public static double StepSeconds => Seconds(w => w.Timings.Sum());
 
     /// <summary>Seconds of those spent inside Jitter's own step.</summary>
-    public static double JitterStepSeconds => Seconds(w => w.Timings[1]);
+    public static double JitterStepSeconds => PhaseSeconds(PhysicsPhase.Jitter);
+
+    /// <summary>Seconds spent in one phase of the physics steps since start-up.</summary>
+    public static double PhaseSeconds(PhysicsPhase phase) => Seconds(w => w.Timings[(int)phase]);
+
+    /// <summary>Physics steps taken since start-up.</summary>
+    public static int StepCount => World?.StepCount ?? 0;
 
     private static double Seconds(Func<PhysicsWorld, long> ticks) =>
         World is { } w ? ticks(w) / (double)System.Diagnostics.Stopwatch.Frequency : 0;

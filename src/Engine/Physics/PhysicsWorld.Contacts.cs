@@ -427,31 +427,37 @@ internal sealed partial class PhysicsWorld
         _triggerBatch.Clear();
         while (TriggerHits.TryDequeue(out var queued))
         {
-            _triggerBatch.Add((PairKey(queued.A, queued.B), queued.A, queued.B));
+            var (a, b) = queued;
+            if (a.World != this || b.World != this)
+            {
+                continue;
+            }
+
+            // Most overlaps go on from the last step: they only mark their pair seen, and only new ones are sorted.
+            var key = PairKey(a, b);
+            if (_triggerPairs.TryGetValue(key, out var known))
+            {
+                known.SeenStep = step;
+                continue;
+            }
+
+            _triggerBatch.Add((key, a, b));
         }
 
-        _triggerBatch.Sort(TriggerOrder);
-        foreach (var (_, a, b) in _triggerBatch)
+        if (_triggerBatch.Count > 1)
         {
-            var hit = (A: a, B: b);
-            if (hit.A.World != this || hit.B.World != this)
+            _triggerBatch.Sort(TriggerOrder);
+        }
+
+        foreach (var (key, a, b) in _triggerBatch)
+        {
+            // A hook of an earlier pair may have taken one of these colliders out of the world.
+            if (a.World != this || b.World != this || !_triggerSeen.Add(key) || _triggerPairs.ContainsKey(key))
             {
                 continue;
             }
 
-            var key = PairKey(hit.A, hit.B);
-            if (!_triggerSeen.Add(key))
-            {
-                continue;
-            }
-
-            if (_triggerPairs.TryGetValue(key, out var pair))
-            {
-                pair.SeenStep = step;
-                continue;
-            }
-
-            pair = NewPair(hit.A, hit.B);
+            var pair = NewPair(a, b);
             pair.SeenStep = step;
             pair.Touching = true;
             _triggerPairs[key] = pair;

@@ -1,3 +1,4 @@
+using Stopwatch = System.Diagnostics.Stopwatch;
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -9,7 +10,6 @@ namespace Tolmark.Engine.Physics;
 internal sealed partial class PhysicsWorld
 {
     private readonly List<WheelCollider> _wheels = new();
-    private readonly Dictionary<Rigidbody, int> _groundedWheels = new();
 
     internal void AddWheel(WheelCollider w)
     {
@@ -41,28 +41,38 @@ internal sealed partial class PhysicsWorld
             }
         }
 
-        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        // Each phase is timed on its own; Jitter's share is its World.Step call alone, so that the ratio of the whole
+        // to it compares the same steps.
+        var t0 = Stopwatch.GetTimestamp();
         UpdateFilter();
         SyncStatics();
         SyncBodiesBeforeStep(deltaTime);
+        var t1 = Stopwatch.GetTimestamp();
         SimulateWheels(deltaTime);
+        var t2 = Stopwatch.GetTimestamp();
         ApplyPendingForces(deltaTime);
-        var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        EndPushes();
+        var onWorkers = StepsOnWorkers;
         var before = GC.GetAllocatedBytesForCurrentThread();
-        Jitter.Step(deltaTime, StepsOnWorkers);
+        var t3 = Stopwatch.GetTimestamp();
+        Jitter.Step(deltaTime, onWorkers);
+        var t4 = Stopwatch.GetTimestamp();
         SolverBytes += GC.GetAllocatedBytesForCurrentThread() - before;
-        var t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         StepCount++;
         SyncBodiesAfterStep();
         CheckJoints(deltaTime);
-        var t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+        var t5 = Stopwatch.GetTimestamp();
         DispatchContacts();
+        var t6 = Stopwatch.GetTimestamp();
         DispatchTriggers();
-        var t4 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Timings[0] += t1 - t0;
-        Timings[1] += t2 - t1;
-        Timings[2] += t3 - t2;
-        Timings[3] += t4 - t3;
+        var t7 = Stopwatch.GetTimestamp();
+        Timings[(int)PhysicsPhase.Sync] += t1 - t0;
+        Timings[(int)PhysicsPhase.Wheels] += t2 - t1;
+        Timings[(int)PhysicsPhase.Forces] += t3 - t2;
+        Timings[(int)PhysicsPhase.Jitter] += t4 - t3;
+        Timings[(int)PhysicsPhase.WriteBack] += t5 - t4;
+        Timings[(int)PhysicsPhase.Contacts] += t6 - t5;
+        Timings[(int)PhysicsPhase.Triggers] += t7 - t6;
     }
 
     /// <summary>
@@ -71,8 +81,8 @@ internal sealed partial class PhysicsWorld
     /// </summary>
     internal long SolverBytes { get; private set; }
 
-    /// <summary>Stopwatch ticks spent since start-up: before the Jitter step, in it, writing back, in the hooks.</summary>
-    internal long[] Timings { get; } = new long[4];
+    /// <summary>Stopwatch ticks spent since start-up in each <see cref="PhysicsPhase"/> (index by its value).</summary>
+    internal long[] Timings { get; } = new long[PhysicsPhases.Count];
 
     /// <summary>Render interpolation: bodies that ask for it are shown between their last two physics poses.</summary>
     public void BeforeUpdate()
@@ -88,8 +98,7 @@ internal sealed partial class PhysicsWorld
 
             var pos = Vector3.Lerp(rb.PrevPosition, rb.CurrPosition, alpha);
             var rot = Quaternion.Slerp(rb.PrevRotation, rb.CurrRotation, alpha);
-            WritePose(rb.Transform, pos, rot);
-            MarkSynced(rb);
+            WriteBody(rb, pos, rot);
         }
 
         ResyncNestedBodies(alpha);
@@ -125,6 +134,23 @@ internal sealed partial class PhysicsWorld
                 break;
             }
         }
+    }
+
+    /// <summary>
+    /// Writes a body's pose to its transform, unless the transform already holds exactly that pose (a body awake but
+    /// standing still): writing it again would only mark the whole hierarchy below it as moved.
+    /// </summary>
+    private static void WriteBody(Rigidbody rb, Vector3 position, Quaternion rotation)
+    {
+        var t = rb.Transform;
+        if (t.Parent == null && t.WorldVersion == rb.SyncedVersion && t.LocalPosition == position &&
+            t.LocalRotation == Quaternion.Normalize(rotation))
+        {
+            return;
+        }
+
+        WritePose(t, position, rotation);
+        MarkSynced(rb);
     }
 
     private static void WritePose(Transform t, Vector3 position, Quaternion rotation)
@@ -290,48 +316,68 @@ internal sealed partial class PhysicsWorld
         }
 
         // Each wheel takes its share of the body it pushes: how many of that body's wheels were grounded last step.
-        _groundedWheels.Clear();
-        foreach (var w in _wheels)
+        // The body is found once per wheel and step, and the count kept on the body rather than in a lookup.
+        for (var i = 0; i < _wheels.Count; i++)
         {
-            if (w.IsGrounded && w.FindBody() is { } rb)
+            var w = _wheels[i];
+            var rb = w.FindBody();
+            w.StepBody = rb;
+            if (rb != null)
             {
-                _groundedWheels[rb] = _groundedWheels.GetValueOrDefault(rb) + 1;
+                rb.GroundedWheels = 0;
             }
         }
 
         for (var i = 0; i < _wheels.Count; i++)
         {
             var w = _wheels[i];
-            var rb = w.FindBody();
-            w.Prepare(dt, this, rb != null ? _groundedWheels.GetValueOrDefault(rb) : 0);
+            if (w.IsGrounded && w.StepBody is { } rb)
+            {
+                rb.GroundedWheels++;
+            }
         }
 
         for (var i = 0; i < _wheels.Count; i++)
         {
-            _wheels[i].Apply();
+            var w = _wheels[i];
+            var rb = w.StepBody;
+            w.Prepare(dt, this, rb, rb?.GroundedWheels ?? 0);
+        }
+
+        for (var i = 0; i < _wheels.Count; i++)
+        {
+            _wheels[i].Apply(this);
+            _wheels[i].StepBody = null;
         }
     }
 
+    // Bodies that game code pushed with forces since the last step, in the order they were first pushed.
+    private readonly List<Rigidbody> _forced = new();
+
+    internal void QueueForce(Rigidbody rb) => _forced.Add(rb);
+
     private void ApplyPendingForces(float dt)
     {
-        for (var i = 0; i < _bodies.Count; i++)
+        for (var i = 0; i < _forced.Count; i++)
         {
-            var rb = _bodies[i];
-            if (rb.PendingForce == Vector3.Zero && rb.PendingTorque == Vector3.Zero)
+            var rb = _forced[i];
+            rb.ForceQueued = false;
+            var body = rb.Body;
+            if (body == null || rb.World != this)
             {
                 continue;
             }
 
-            var body = rb.Body!;
-            if (body.MotionType == MotionType.Dynamic)
+            if (body.MotionType == MotionType.Dynamic && (rb.PendingForce != Vector3.Zero || rb.PendingTorque != Vector3.Zero))
             {
-                body.Velocity += (rb.PendingForce * (dt / rb.Mass)).ToJ();
-                body.AngularVelocity += JVector.Transform((rb.PendingTorque * dt).ToJ(), body.Data.InverseInertiaWorld);
+                AddVelocities(rb, (rb.PendingForce * (dt / rb.Mass)).ToJ(), JVector.Transform((rb.PendingTorque * dt).ToJ(), body.Data.InverseInertiaWorld));
             }
 
             rb.PendingForce = Vector3.Zero;
             rb.PendingTorque = Vector3.Zero;
         }
+
+        _forced.Clear();
     }
 
     private void SyncBodiesAfterStep()
@@ -381,8 +427,7 @@ internal sealed partial class PhysicsWorld
             rb.PrevRotation = rb.CurrRotation;
             rb.CurrPosition = pos;
             rb.CurrRotation = rot;
-            WritePose(rb.Transform, pos, rot);
-            MarkSynced(rb);
+            WriteBody(rb, pos, rot);
         }
 
         ResyncNestedBodies(1f);

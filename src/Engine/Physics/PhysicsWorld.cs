@@ -64,6 +64,9 @@ internal sealed partial class PhysicsWorld : IEngineSystem
 
     public IReadOnlyList<Rigidbody> Bodies => _bodies;
 
+    /// <summary>Counts bodies joining and leaving the world, so that lookups of "the body above" can be kept.</summary>
+    internal int BodyVersion { get; private set; }
+
     internal int[] IgnoreMatrix { get; } = new int[32];
 
     /// <summary>The world of the current host, created on first use; null when no host runs.</summary>
@@ -172,6 +175,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         rb.Body = body;
         rb.World = this;
         _bodies.Add(rb);
+        BodyVersion++;
         ApplyDamping(rb);
 
         // Colliders already in the world whose nearest body is now this one move over; the bodies they leave lose
@@ -199,6 +203,11 @@ internal sealed partial class PhysicsWorld : IEngineSystem
                 RebuildBody(other);
             }
         }
+        if (rb.PendingForce != Vector3.Zero || rb.PendingTorque != Vector3.Zero)
+        {
+            rb.QueueForce();
+        }
+
         rb.TakePendingVelocities(out var v, out var w);
         if (!rb.IsKinematic)
         {
@@ -237,6 +246,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         rb.Body = null;
         rb.World = null;
         _bodies.Remove(rb);
+        BodyVersion++;
 
         // Their next nearest body, or static geometry.
         foreach (var c in moving)

@@ -11,6 +11,18 @@ public sealed partial class Rigidbody
     internal Vector3 PendingForce;
     internal Vector3 PendingTorque;
 
+    // On the world's list of bodies with forces to apply at the next step.
+    internal bool ForceQueued;
+
+    internal void QueueForce()
+    {
+        if (!ForceQueued && World != null)
+        {
+            ForceQueued = true;
+            World.QueueForce(this);
+        }
+    }
+
     private bool CanBePushed => Body != null && Body.MotionType == MotionType.Dynamic;
 
     /// <summary>Adds a world-space force (see <see cref="ForceMode"/> for units) at the centre of mass.</summary>
@@ -25,9 +37,11 @@ public sealed partial class Rigidbody
         {
             case ForceMode.Force:
                 PendingForce += force;
+                QueueForce();
                 break;
             case ForceMode.Acceleration:
                 PendingForce += force * _mass;
+                QueueForce();
                 break;
             case ForceMode.Impulse:
                 Body!.ApplyImpulse(force.ToJ());
@@ -59,10 +73,12 @@ public sealed partial class Rigidbody
             case ForceMode.Force:
                 PendingForce += force;
                 PendingTorque += Vector3.Cross(r, force);
+                QueueForce();
                 break;
             case ForceMode.Acceleration:
                 PendingForce += force * _mass;
                 PendingTorque += Vector3.Cross(r, force * _mass);
+                QueueForce();
                 break;
             case ForceMode.Impulse:
                 Body.ApplyImpulse(force.ToJ(), position.ToJ());
@@ -87,9 +103,11 @@ public sealed partial class Rigidbody
         {
             case ForceMode.Force:
                 PendingTorque += torque;
+                QueueForce();
                 break;
             case ForceMode.Acceleration:
                 PendingTorque += ApplyInertia(torque);
+                QueueForce();
                 break;
             case ForceMode.Impulse:
                 Body!.AngularVelocity += JVector.Transform(torque.ToJ(), Body.Data.InverseInertiaWorld);

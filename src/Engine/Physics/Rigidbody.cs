@@ -63,6 +63,14 @@ public sealed partial class Rigidbody : Behaviour
     internal bool HasMoveTargetRotation;
     internal float CcdTravel = 0.1f;
 
+    // This body's wheels that touched the ground in the last step, counted at the start of each step.
+    internal int GroundedWheels;
+
+    // The body's velocities before the wheels and forces of the step under way pushed it (see PhysicsWorld.Pushes).
+    internal int PushedInStep = -1;
+    internal JVector VelocityBeforePush;
+    internal JVector AngularVelocityBeforePush;
+
     private Vector3 _pendingVelocity;
     private Vector3 _pendingAngularVelocity;
 

@@ -59,6 +59,21 @@ public sealed class WheelCollider : Behaviour
     private Vector3 _pendingTyre;
     private Vector3 _pendingTyreAt;
 
+    // The body found for this wheel at the start of the step under way (null between steps).
+    internal Rigidbody? StepBody;
+
+    // The nearest body above the wheel as last found, and the transforms whose reparenting would change it.
+    private Rigidbody? _foundBody;
+    private int _foundBodyVersion = -1;
+    private bool _chainWatched;
+    private readonly List<Transform> _watched = new();
+    private readonly Action<Transform> _parentChanged;
+
+    public WheelCollider()
+    {
+        _parentChanged = _ => _chainWatched = false;
+    }
+
     /// <summary>Suspension top in the object's local space.</summary>
     public Vector3 Center
     {
@@ -180,6 +195,7 @@ public sealed class WheelCollider : Behaviour
 
     protected internal override void OnDisable()
     {
+        Unwatch();
         _world?.RemoveWheel(this);
         _world = null;
         _grounded = false;
@@ -187,29 +203,69 @@ public sealed class WheelCollider : Behaviour
 
     internal Rigidbody? FindBody()
     {
-        for (var t = Transform; t != null; t = t.Parent)
+        // Kept until a body comes or goes in the world or an object above the wheel moves to another parent.
+        var world = _world;
+        if (world != null && _foundBodyVersion == world.BodyVersion && _chainWatched && (_foundBody == null || _foundBody.Body != null))
+        {
+            return _foundBody;
+        }
+
+        if (world != null && !_chainWatched)
+        {
+            // Subscribing makes garbage: done again only when the chain of parents changed, not when bodies did.
+            Unwatch();
+            for (var t = Transform; t != null; t = t.Parent)
+            {
+                t.ParentChanged += _parentChanged;
+                _watched.Add(t);
+            }
+
+            _chainWatched = true;
+        }
+
+        Rigidbody? found = null;
+        for (var t = Transform; t != null && found == null; t = t.Parent)
         {
             var go = t.GameObject;
             for (var i = 0; i < go.ComponentCount; i++)
             {
                 if (go.GetComponentAt(i) is Rigidbody rb && rb.Body != null)
                 {
-                    return rb;
+                    found = rb;
+                    break;
                 }
             }
         }
 
-        return null;
+        if (world != null)
+        {
+            _foundBody = found;
+            _foundBodyVersion = world.BodyVersion;
+        }
+
+        return found;
+    }
+
+    private void Unwatch()
+    {
+        foreach (var t in _watched)
+        {
+            t.ParentChanged -= _parentChanged;
+        }
+
+        _watched.Clear();
+        _chainWatched = false;
+        _foundBody = null;
+        _foundBodyVersion = -1;
     }
 
     /// <summary>
     /// First half of a physics step, before the world steps: ground ray, suspension load, tyre impulses and wheel spin,
     /// all from the body's state before any wheel pushed (so the order of the wheels does not matter).
     /// </summary>
-    internal void Prepare(float dt, PhysicsWorld world, int groundedWheelsOfBody)
+    internal void Prepare(float dt, PhysicsWorld world, Rigidbody? rb, int groundedWheelsOfBody)
     {
         _pendingBody = null;
-        var rb = FindBody();
         var t = Transform;
         var up = t.Up;
         var origin = t.TransformPoint(_center);
@@ -250,7 +306,7 @@ public sealed class WheelCollider : Behaviour
     }
 
     /// <summary>Second half: the prepared impulses go onto the body (and a moving ground body).</summary>
-    internal void Apply()
+    internal void Apply(PhysicsWorld world)
     {
         var body = _pendingBody;
         if (body == null)
@@ -259,10 +315,10 @@ public sealed class WheelCollider : Behaviour
         }
 
         _pendingBody = null;
-        if (body.MotionType == MotionType.Dynamic)
+        if (body.MotionType == MotionType.Dynamic && StepBody is { } rb && rb.Body == body)
         {
-            body.ApplyImpulse(_pendingSuspension.ToJ(), _pendingSuspensionAt.ToJ());
-            body.ApplyImpulse(_pendingTyre.ToJ(), _pendingTyreAt.ToJ());
+            world.Push(rb, _pendingSuspension.ToJ(), _pendingSuspensionAt.ToJ());
+            world.Push(rb, _pendingTyre.ToJ(), _pendingTyreAt.ToJ());
             body.SetActivationState(true);
             if (_pendingGround is { MotionType: MotionType.Dynamic } ground)
             {

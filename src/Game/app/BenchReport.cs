@@ -22,6 +22,16 @@ public sealed class BenchReport
     public double physicsOverJitter;
     public int bodyRebuilds;
 
+    /// <summary>Microseconds per physics step of the run in each part of it (see PhysicsPhase): syncing transforms
+    /// into bodies, wheels, forces, Jitter's own step, writing poses back, collision and trigger reports.</summary>
+    public double syncUs;
+    public double wheelsUs;
+    public double forcesUs;
+    public double jitterUs;
+    public double writeBackUs;
+    public double contactsUs;
+    public double triggersUs;
+
     /// <summary>Most moving bodies in the world at once during the run.</summary>
     public int bodies;
 

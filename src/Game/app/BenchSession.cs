@@ -26,9 +26,12 @@ public sealed class BenchSession
     private int _firstDraws;
     private int _dents;
     private int _partsBroken;
-    private double _stepSecondsAtStart;
-    private double _jitterSecondsAtStart;
+    private readonly double[] _phasesAtStart = new double[PhaseCount];
+    private readonly double[] _phasesAtEnd = new double[PhaseCount];
+    private int _stepsAtStart;
+    private int _stepsAtEnd = -1;
     private int _rebuildsAtStart;
+    private int _rebuildsAtEnd = -1;
     private string _level = string.Empty;
     private TimeSpan _cpuAtGameStart;
     private TimeSpan _cpuInGame;
@@ -50,7 +53,23 @@ public sealed class BenchSession
     public BenchReport Report()
     {
         var real = _clock.Elapsed.TotalSeconds;
-        var jitter = PhysicsStats.JitterStepSeconds - _jitterSecondsAtStart;
+        if (_stepsAtEnd < 0)
+        {
+            Snapshot(_phasesAtEnd);
+        }
+
+        // The steps of the run itself (from the launch to the finish screen), for our whole step and Jitter's alike.
+        var steps = Math.Max(1, (_stepsAtEnd < 0 ? PhysicsStats.StepCount : _stepsAtEnd) - _stepsAtStart);
+        var phases = new double[PhaseCount];
+        var whole = 0.0;
+        for (var i = 0; i < PhaseCount; i++)
+        {
+            phases[i] = _phasesAtEnd[i] - _phasesAtStart[i];
+            whole += phases[i];
+        }
+
+        var jitter = phases[(int)PhysicsPhase.Jitter];
+        double PerStep(PhysicsPhase phase) => Round(phases[(int)phase] * 1e6 / steps);
         return new BenchReport
         {
             mode = _headless ? "headless" : "window",
@@ -61,8 +80,15 @@ public sealed class BenchSession
             cpuMsPerFrame = _frames.Count > 0 ? Round(CpuInGame().TotalMilliseconds / _frames.Count) : 0,
             physicsStepMedianMs = Round(_steps.Steps.Median),
             physicsSteps = _steps.Steps.Count,
-            physicsOverJitter = jitter > 0 ? Round((PhysicsStats.StepSeconds - _stepSecondsAtStart) / jitter) : 0,
-            bodyRebuilds = PhysicsStats.BodyRebuilds - _rebuildsAtStart,
+            physicsOverJitter = jitter > 0 ? Round(whole / jitter) : 0,
+            bodyRebuilds = (_rebuildsAtEnd < 0 ? PhysicsStats.BodyRebuilds : _rebuildsAtEnd) - _rebuildsAtStart,
+            syncUs = PerStep(PhysicsPhase.Sync),
+            wheelsUs = PerStep(PhysicsPhase.Wheels),
+            forcesUs = PerStep(PhysicsPhase.Forces),
+            jitterUs = PerStep(PhysicsPhase.Jitter),
+            writeBackUs = PerStep(PhysicsPhase.WriteBack),
+            contactsUs = PerStep(PhysicsPhase.Contacts),
+            triggersUs = PerStep(PhysicsPhase.Triggers),
             bodies = _bodies,
             drawCalls = (int)_draws.Median,
             drawCallsAtLaunch = _firstDraws,
@@ -120,15 +146,24 @@ public sealed class BenchSession
         SilenceAdverts();
         if (state != GameState.Game)
         {
+            if (_level.Length > 0 && _stepsAtEnd < 0)
+            {
+                Snapshot(_phasesAtEnd);
+                _stepsAtEnd = PhysicsStats.StepCount;
+                _rebuildsAtEnd = PhysicsStats.BodyRebuilds;
+            }
+
             return;
         }
 
         _cpuAtGameStart = Process.GetCurrentProcess().TotalProcessorTime;
         // Named as the screen and --level name it, from 1.
         _level = LevelSequencer.IsBonusLevel ? $"bonus-{LevelSequencer.BonusLevelInfo.Level + 1}" : $"{LevelSequencer.LevelInfo.Sequence + 1}-{LevelSequencer.LevelInfo.Level + 1}";
-        _stepSecondsAtStart = PhysicsStats.StepSeconds;
-        _jitterSecondsAtStart = PhysicsStats.JitterStepSeconds;
+        Snapshot(_phasesAtStart);
+        _stepsAtStart = PhysicsStats.StepCount;
+        _stepsAtEnd = -1;
         _rebuildsAtStart = PhysicsStats.BodyRebuilds;
+        _rebuildsAtEnd = -1;
         foreach (var deformer in GameObject.FindObjectsOfType<MeshDeformer>())
         {
             deformer.OnDeformed -= _dented;
@@ -166,6 +201,16 @@ public sealed class BenchSession
 
     // Processor time spent in the run's frames, the one still running included.
     private TimeSpan CpuInGame() => _state == GameState.Game ? _cpuInGame + (Process.GetCurrentProcess().TotalProcessorTime - _cpuAtGameStart) : _cpuInGame;
+
+    private const int PhaseCount = (int)PhysicsPhase.Triggers + 1;
+
+    private static void Snapshot(double[] phases)
+    {
+        for (var i = 0; i < phases.Length; i++)
+        {
+            phases[i] = PhysicsStats.PhaseSeconds((PhysicsPhase)i);
+        }
+    }
 
     private static double Round(double v) => Math.Round(v, 3);
 }
