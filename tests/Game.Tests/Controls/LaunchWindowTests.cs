@@ -25,7 +25,8 @@ public class LaunchWindowTests
     [LaunchWindowFact]
     public async Task Mid_Flight_The_Camera_Is_Behind_The_Car()
     {
-        var (w, h, rgba) = await Shot("--launch-demo-flight", 300);
+        // Time stops at the top of the jump, so any later frame shows it; late enough for a fast window too.
+        var (w, h, rgba) = await Shot("--launch-demo-flight", 1200);
         Assert.True(Spread(w, h, rgba) > 25, "the picture looks flat");
 
         // The red car fills the middle of the picture, seen from close behind: the slingshot's wider shot of the
