@@ -39,7 +39,7 @@ public class CrashFrameAllocationTests : GameTest
     // the world's body count, checked apart.
     private int Rebuilds() =>
         Host.StructureChanges + PhysicsStats.BodyRebuilds + PhysicsStats.ColliderRebuilds + PhysicsStats.JointRebuilds +
-        Text.LayoutsMade + NumberFormatter.TextsMade;
+        Text.LayoutsMade + NumberFormatter.TextsMade + TextCache.TextsMade;
 
     [Theory]
     [InlineData("Level 1-2", false)] // the parking lot: parked cars, barrels
