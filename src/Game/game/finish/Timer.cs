@@ -13,7 +13,7 @@ public sealed class Timer : Behaviour
     public float currentTime = 10f;
 
     /// <summary>Seconds of a countdown whose texts are made when it starts; longer ones make the rest as they show them.</summary>
-    public const float MadeAheadSeconds = 10f;
+    public const float MadeAheadSeconds = 15f;
 
     private const string Format = "0.00";
 
