@@ -35,7 +35,21 @@ public sealed class Animation : Behaviour
 
     public bool Play() => Play(Clip);
 
-    public bool Play(string name) => Play(Clip?.Name == name ? Clip : Clips.FirstOrDefault(c => c.Name == name));
+    public bool Play(string name) => Play(Clip?.Name == name ? Clip : Named(name));
+
+    // A loop: a lambda capturing the name would allocate at every Play.
+    private AnimationClip? Named(string name)
+    {
+        foreach (var c in Clips)
+        {
+            if (c.Name == name)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
 
     public bool IsPlayingClip(string name) => _playing?.Name == name;
 

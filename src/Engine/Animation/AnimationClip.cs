@@ -16,7 +16,7 @@ public sealed class AnimationClip
     private readonly List<(string Path, ObjectKeyframe[] Keys)> _objectKeys = new();
 
     // The curves grouped by path and the object each path found last, so sampling every frame allocates nothing.
-    private List<CurveGroup>? _groups;
+    private List<CurveGroup>? _groups = new();
     private readonly List<TargetCache> _objectTargets = new();
 
     public AnimationClip(string name = "Clip")
@@ -61,7 +61,9 @@ public sealed class AnimationClip
     {
         _curves.RemoveAll(c => c.Path == path && c.Property == property);
         _curves.Add(new AnimationBinding(path ?? string.Empty, property, curve));
-        _groups = null;
+
+        // Grouped here, while the clip is built, rather than at its first sample in play.
+        _groups = GroupCurves();
         return this;
     }
 
@@ -71,6 +73,11 @@ public sealed class AnimationClip
         _objectKeys.RemoveAll(k => k.Path == path);
         _objectKeys.Add((path ?? string.Empty, keys.OrderBy(k => k.Time).ToArray()));
         _objectTargets.Clear();
+        while (_objectTargets.Count < _objectKeys.Count)
+        {
+            _objectTargets.Add(new TargetCache());
+        }
+
         return this;
     }
 

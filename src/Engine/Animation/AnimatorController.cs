@@ -41,5 +41,17 @@ public sealed class AnimatorController
         return this;
     }
 
-    public AnimatorState? FindState(string name) => _states.FirstOrDefault(s => s.Name == name);
+    // A loop: animators look states up as they change state, and a lambda capturing the name would allocate each time.
+    public AnimatorState? FindState(string name)
+    {
+        foreach (var s in _states)
+        {
+            if (s.Name == name)
+            {
+                return s;
+            }
+        }
+
+        return null;
+    }
 }

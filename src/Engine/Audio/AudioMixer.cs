@@ -44,7 +44,18 @@ public sealed class AudioMixer
         return g;
     }
 
-    public AudioMixerGroup? FindGroup(string name) => _groups.FirstOrDefault(g => g.Name == name);
+    public AudioMixerGroup? FindGroup(string name)
+    {
+        foreach (var g in _groups)
+        {
+            if (g.Name == name)
+            {
+                return g;
+            }
+        }
+
+        return null;
+    }
 
     public AudioMixerSnapshot AddSnapshot(string name)
     {
@@ -59,7 +70,19 @@ public sealed class AudioMixer
         return s;
     }
 
-    public AudioMixerSnapshot? FindSnapshot(string name) => _snapshots.FirstOrDefault(s => s.Name == name);
+    // Loops, not lambdas capturing the name: snapshots are looked up in play (slow motion).
+    public AudioMixerSnapshot? FindSnapshot(string name)
+    {
+        foreach (var s in _snapshots)
+        {
+            if (s.Name == name)
+            {
+                return s;
+            }
+        }
+
+        return null;
+    }
 
     internal void StartTransition(AudioMixerSnapshot snapshot, float seconds)
     {

@@ -10,10 +10,23 @@ namespace Tolmark.Engine.Audio;
 /// </summary>
 internal sealed class AudioSystem : IEngineSystem
 {
-    private readonly List<AudioVoice> _voices = new();
+    // Voices made up front: a run's first scrape, hit or loop takes one of these instead of allocating mid-play.
+    private const int PooledVoices = 32;
+
+    private static readonly AudioClip Unset = new("Unset", Array.Empty<float>());
+
+    private readonly List<AudioVoice> _voices = new(PooledVoices * 2);
     private readonly List<AudioMixer> _mixers = new();
-    private readonly Stack<AudioVoice> _free = new();
+    private readonly Stack<AudioVoice> _free = new(PooledVoices * 2);
     private bool _warned;
+
+    public AudioSystem()
+    {
+        for (var i = 0; i < PooledVoices; i++)
+        {
+            _free.Push(new AudioVoice(Unset, null, 0f) { Finished = true });
+        }
+    }
 
     public int Order => 950;
 
@@ -41,6 +54,8 @@ internal sealed class AudioSystem : IEngineSystem
         }
         else
         {
+            // More sounds at once than ever before: a voice made, counted with the scene's other made things.
+            Hosting.EngineHost.Current?.CountMade();
             v = new AudioVoice(clip, owner, volume) { IsOneShot = oneShot, Group = group };
         }
 

@@ -211,12 +211,63 @@ public sealed partial class GameObject
     public static new T? FindObjectOfType<T>(bool includeInactive = false)
         where T : class
     {
-        T? found = null;
-        ForEachObjectInScenes(includeInactive, go =>
+        // Walks the scenes by index, with no iterator, snapshot or closure: a search makes no garbage.
+        var scenes = EngineHost.Current?.Scenes;
+        if (scenes == null)
         {
-            found ??= go.GetComponent<T>();
-        });
-        return found;
+            return null;
+        }
+
+        var loaded = scenes.Loaded;
+        for (var s = 0; s < loaded.Count; s++)
+        {
+            if (FindIn<T>(loaded[s].Roots, includeInactive) is T found)
+            {
+                return found;
+            }
+        }
+
+        return scenes.Persistent is { } persistent ? FindIn<T>(persistent.Roots, includeInactive) : null;
+    }
+
+    private static T? FindIn<T>(IReadOnlyList<GameObject> roots, bool includeInactive)
+        where T : class
+    {
+        for (var i = 0; i < roots.Count; i++)
+        {
+            if (FindFirst<T>(roots[i], includeInactive) is T found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    // The first T depth first, in the order ForEachObjectInScenes visits objects.
+    private static T? FindFirst<T>(GameObject go, bool includeInactive)
+        where T : class
+    {
+        if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy))
+        {
+            return null;
+        }
+
+        if (go.GetComponent<T>() is T own)
+        {
+            return own;
+        }
+
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (FindFirst<T>(children[i].GameObject, includeInactive) is T found)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 
     public static new T[] FindObjectsOfType<T>(bool includeInactive = false)

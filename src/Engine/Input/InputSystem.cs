@@ -14,12 +14,24 @@ internal sealed class InputSystem : IEngineSystem
     private const int MaxQueued = 8;
 
     private readonly InputState _scratch = new();
-    private readonly Queue<bool>?[] _keyQueues = new Queue<bool>?[(int)Key.Count];
-    private readonly Queue<bool>?[] _buttonQueues = new Queue<bool>?[InputState.ButtonCount];
+    // Made with the system, so a key's first press in play makes no garbage.
+    private readonly Queue<bool>?[] _keyQueues = Queues((int)Key.Count);
+    private readonly Queue<bool>?[] _buttonQueues = Queues(InputState.ButtonCount);
 
     public InputSystem(IInputSource source)
     {
         Source = source;
+    }
+
+    private static Queue<bool>?[] Queues(int count)
+    {
+        var queues = new Queue<bool>?[count];
+        for (var i = 0; i < count; i++)
+        {
+            queues[i] = new Queue<bool>(MaxQueued);
+        }
+
+        return queues;
     }
 
     public int Order => -900;

@@ -74,7 +74,17 @@ public sealed class VirtualInput : IInputSource
 
     private void Add(InputTransition t)
     {
-        var last = _transitions.FindLastIndex(o => o.IsKey == t.IsKey && o.Index == t.Index);
+        // A loop rather than FindLastIndex: a lambda capturing t would allocate at every key change.
+        var last = -1;
+        for (var i = _transitions.Count - 1; i >= 0; i--)
+        {
+            if (_transitions[i].IsKey == t.IsKey && _transitions[i].Index == t.Index)
+            {
+                last = i;
+                break;
+            }
+        }
+
         if (t.Down && last >= 0 && !_transitions[last].Down)
         {
             _transitions.RemoveAt(last);

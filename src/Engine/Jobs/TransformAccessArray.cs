@@ -15,6 +15,7 @@ public sealed class TransformAccessArray : IDisposable
     public TransformAccessArray(IEnumerable<Transform> transforms)
     {
         _transforms.AddRange(transforms);
+        Reserve();
     }
 
     public int Length => _transforms.Count;
@@ -27,7 +28,11 @@ public sealed class TransformAccessArray : IDisposable
         set => _transforms[index] = value;
     }
 
-    public void Add(Transform transform) => _transforms.Add(transform);
+    public void Add(Transform transform)
+    {
+        _transforms.Add(transform);
+        Reserve();
+    }
 
     public void RemoveAtSwapBack(int index)
     {
@@ -44,10 +49,7 @@ public sealed class TransformAccessArray : IDisposable
 
     internal TransformAccess[] Capture()
     {
-        if (_poses.Length < _transforms.Count)
-        {
-            _poses = new TransformAccess[Math.Max(_transforms.Count, _poses.Length * 2)];
-        }
+        Reserve();
 
         for (var i = 0; i < _transforms.Count; i++)
         {
@@ -69,6 +71,15 @@ public sealed class TransformAccessArray : IDisposable
         }
 
         return _poses;
+    }
+
+    // Room for every pose, made when transforms are added rather than at the next job's frame.
+    private void Reserve()
+    {
+        if (_poses.Length < _transforms.Count)
+        {
+            _poses = new TransformAccess[Math.Max(_transforms.Count, _poses.Length * 2)];
+        }
     }
 
     internal void Apply(TransformAccess[] poses, int count)

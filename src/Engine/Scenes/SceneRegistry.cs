@@ -31,6 +31,9 @@ public sealed class SceneRegistry
 
     public IReadOnlyList<Scene> Loaded => _loaded;
 
+    /// <summary>The scene of the objects kept across loads, once there is one.</summary>
+    internal Scene? Persistent => _persistent;
+
     /// <summary>The active scene; a default empty scene is made on first use so objects always have a home.</summary>
     public Scene Active => _active ?? CreateScene("Untitled");
 

@@ -28,11 +28,26 @@ public sealed partial class AutoplayPlayer
             return false;
         }
 
-        if (_advertClick == null && EngineObject.FindObjectsOfType<Button>().FirstOrDefault(b => b.Name == name && Usable(b) != null) is { } button)
+        if (_advertClick == null && UsableButton(name) is { } button)
         {
             _advertClick = StartCoroutine(ClickAdvert(button));
         }
 
         return true;
+    }
+
+    // Apart from the method above, which runs every frame: a lambda capturing the name there would allocate its
+    // closure on every call, dialog or not.
+    private static Button? UsableButton(string name)
+    {
+        foreach (var b in EngineObject.FindObjectsOfType<Button>())
+        {
+            if (b.Name == name && Usable(b) != null)
+            {
+                return b;
+            }
+        }
+
+        return null;
     }
 }

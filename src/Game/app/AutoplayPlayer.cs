@@ -284,6 +284,9 @@ public sealed partial class AutoplayPlayer : Behaviour
         _action = null;
     }
 
+    // Kept: steering waits again and again through the run.
+    private readonly WaitForSeconds _steerWait = new(0f);
+
     // Steering while the car flies and crashes: hold left or right (sometimes both released) for random spells.
     private System.Collections.IEnumerator Steer()
     {
@@ -318,7 +321,8 @@ public sealed partial class AutoplayPlayer : Behaviour
                 _pointer.Release();
             }
 
-            yield return new WaitForSeconds(0.3f + ((float)_random.NextDouble() * 0.9f));
+            _steerWait.Seconds = 0.3f + ((float)_random.NextDouble() * 0.9f);
+            yield return _steerWait;
         }
 
         _pointer!.ReleaseKeys();

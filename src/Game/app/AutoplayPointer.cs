@@ -26,9 +26,11 @@ public sealed class AutoplayPointer
 
     public void SetKey(Key key, bool down) => Source.SetKey(key, down);
 
+    private static readonly Key[] DrivingKeys = { Key.A, Key.D, Key.W, Key.S, Key.Left, Key.Right, Key.Up, Key.Down };
+
     public void ReleaseKeys()
     {
-        foreach (var key in new[] { Key.A, Key.D, Key.W, Key.S, Key.Left, Key.Right, Key.Up, Key.Down })
+        foreach (var key in DrivingKeys)
         {
             Source.SetKey(key, false);
         }

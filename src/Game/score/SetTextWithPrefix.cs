@@ -14,7 +14,10 @@ public sealed class SetTextWithPrefix : Behaviour
     private bool lookedUp;
 
     /// <summary>The string the widget shows.</summary>
-    public string Shown => TextCache.Concat(TextCache.Concat(firstPrefix, secondPrefix), TextCache.Concat(text, postFix));
+    public string Shown => ShownFor(text);
+
+    /// <summary>The string the widget would show for <paramref name="value"/>, made now (and kept) without showing it.</summary>
+    public string ShownFor(string value) => TextCache.Concat(TextCache.Concat(firstPrefix, secondPrefix), TextCache.Concat(value ?? string.Empty, postFix));
 
     public string Text
     {

@@ -37,6 +37,11 @@ public class ObstacleTrafficSpawner : Behaviour
     private bool allFromListSpawned;
     private Coroutine? routine;
     private System.Random? random;
+    private WaitForSeconds? wait;
+
+    // Scratch lists of Take, kept so that a car taken from the pool makes no garbage.
+    private readonly List<TrafficCar> idle = new();
+    private readonly List<GameObject> live = new();
 
     /// <summary>Raised with every car that appears.</summary>
     public event Action<TrafficCar>? CarAppeared;
@@ -68,7 +73,13 @@ public class ObstacleTrafficSpawner : Behaviour
                 Spawn();
             }
 
-            yield return new WaitForSeconds(spawnDelay);
+            // One wait kept while the delay stays the same: the scheduler reads its seconds when it is yielded.
+            if (wait == null || wait.Seconds != spawnDelay)
+            {
+                wait = new WaitForSeconds(spawnDelay);
+            }
+
+            yield return wait;
         }
     }
 
@@ -92,15 +103,33 @@ public class ObstacleTrafficSpawner : Behaviour
     {
         if (allFromListSpawned)
         {
-            var idle = carsPool.Where(c => c.IsAlive() && !c.IsActive && !c.IsWrecked).ToList();
+            idle.Clear();
+            foreach (var c in carsPool)
+            {
+                if (c.IsAlive() && !c.IsActive && !c.IsWrecked)
+                {
+                    idle.Add(c);
+                }
+            }
+
             if (idle.Count > 0)
             {
-                return idle[NextIndex(idle.Count)];
+                var taken = idle[NextIndex(idle.Count)];
+                idle.Clear();
+                return taken;
             }
         }
 
-        var live = cars.Where(c => c != null).ToArray();
-        if (live.Length == 0)
+        live.Clear();
+        foreach (var c in cars)
+        {
+            if (c != null)
+            {
+                live.Add(c);
+            }
+        }
+
+        if (live.Count == 0)
         {
             return null;
         }
@@ -108,7 +137,16 @@ public class ObstacleTrafficSpawner : Behaviour
         GameObject template;
         if (!allFromListSpawned)
         {
-            var unused = live.FirstOrDefault(t => !usedTemplates.Contains(t));
+            GameObject? unused = null;
+            foreach (var t in live)
+            {
+                if (!usedTemplates.Contains(t))
+                {
+                    unused = t;
+                    break;
+                }
+            }
+
             if (unused != null)
             {
                 template = unused;
@@ -116,14 +154,16 @@ public class ObstacleTrafficSpawner : Behaviour
             }
             else
             {
-                template = live[NextIndex(live.Length)];
+                template = live[NextIndex(live.Count)];
                 allFromListSpawned = true;
             }
         }
         else
         {
-            template = live[NextIndex(live.Length)];
+            template = live[NextIndex(live.Count)];
         }
+
+        live.Clear();
 
         var at = spawnPoint ?? Transform;
         var clone = EngineObject.Instantiate(template, at.Position, at.Rotation, Transform);

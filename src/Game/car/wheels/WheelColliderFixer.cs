@@ -10,18 +10,24 @@ public class WheelColliderFixer : Behaviour
     {
         if (constructor.IsAlive())
         {
-            StartCoroutine(Fix(constructor));
+            // The lists are made here, in the frame the car is built, and filled a step later when its wheels are there.
+            StartCoroutine(Fix(constructor, new List<WheelCollider>(4), new List<WheelCollider>(4)));
         }
     }
 
-    private static IEnumerator<object?> Fix(CarConstructor c)
+    private static IEnumerator<object?> Fix(CarConstructor c, List<WheelCollider> front, List<WheelCollider> back)
     {
         yield return WaitForFixedUpdate.Instance;
-        var front = Wheels(c.FrontSection);
-        var back = Wheels(c.BackSection);
+        Wheels(c.FrontSection, front);
+        Wheels(c.BackSection, back);
         var frontDistance = front.Count > 0 ? front[0].SuspensionDistance : 0f;
         var backDistance = back.Count > 0 ? back[0].SuspensionDistance : 0f;
-        foreach (var wc in front.Concat(back))
+        foreach (var wc in front)
+        {
+            wc.SuspensionDistance = 0f;
+        }
+
+        foreach (var wc in back)
         {
             wc.SuspensionDistance = 0f;
         }
@@ -44,8 +50,19 @@ public class WheelColliderFixer : Behaviour
         }
     }
 
-    private static List<WheelCollider> Wheels(CarSection? section) =>
-        section.IsAlive()
-            ? section!.WheelConstructors.Where(w => w.IsAlive() && w.WheelCollider.IsAlive()).Select(w => w.WheelCollider!).ToList()
-            : new List<WheelCollider>();
+    private static void Wheels(CarSection? section, List<WheelCollider> into)
+    {
+        if (!section.IsAlive())
+        {
+            return;
+        }
+
+        foreach (var w in section!.WheelConstructors)
+        {
+            if (w.IsAlive() && w.WheelCollider.IsAlive())
+            {
+                into.Add(w.WheelCollider!);
+            }
+        }
+    }
 }

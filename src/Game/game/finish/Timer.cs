@@ -1,17 +1,21 @@
-using System.Globalization;
-
 namespace CarVantrel;
 
 /// <summary>
 /// The game scene's countdown. Counts scaled time down from <see cref="StartTimer"/>'s seconds,
 /// shows the time left with two decimals while it runs and reports <see cref="Finished"/> at zero.
-/// A timer whose object is inactive shows its texts but never counts.
+/// A timer whose object is inactive shows its texts but never counts. The texts of a countdown (one per hundredth of a
+/// second, up to <see cref="MadeAheadSeconds"/>) are made when it starts, so its frames make none.
 /// </summary>
 public sealed class Timer : Behaviour
 {
     public float seconds = 10f;
     public SetTextWithPrefix[] timerTexts = Array.Empty<SetTextWithPrefix>();
     public float currentTime = 10f;
+
+    /// <summary>Seconds of a countdown whose texts are made when it starts; longer ones make the rest as they show them.</summary>
+    public const float MadeAheadSeconds = 15f;
+
+    private const string Format = "0.00";
 
     private Coroutine? countdown;
 
@@ -23,6 +27,7 @@ public sealed class Timer : Behaviour
     {
         this.seconds = seconds;
         Finished = false;
+        MakeTextsAhead(seconds);
         SetTextsVisible(true);
         if (GameObject.ActiveInHierarchy)
         {
@@ -61,7 +66,7 @@ public sealed class Timer : Behaviour
 
     private void UpdateView()
     {
-        var shown = currentTime.ToString("0.00", CultureInfo.CurrentCulture);
+        var shown = TextCache.Format(currentTime, Format);
         foreach (var text in timerTexts)
         {
             if (text == null)
@@ -73,6 +78,19 @@ public sealed class Timer : Behaviour
             if (currentTime <= 0f)
             {
                 text.GameObject.SetActive(false);
+            }
+        }
+    }
+
+    private void MakeTextsAhead(float seconds)
+    {
+        var hundredths = (int)MathF.Ceiling(Math.Clamp(seconds, 0f, MadeAheadSeconds) * 100f);
+        for (var i = 0; i <= hundredths; i++)
+        {
+            var shown = TextCache.Format(i / 100f, Format);
+            foreach (var text in timerTexts)
+            {
+                text?.ShownFor(shown);
             }
         }
     }
