@@ -230,19 +230,26 @@ internal sealed unsafe partial class SceneDrawer
                 continue;
             }
 
-            if (!_casterGroups.TryGetValue(gpu, out var list))
+            if (!_casterGroups.TryGetValue(gpu, out var group))
             {
-                list = _lists.Count > 0 ? _lists.Pop() : new List<Matrix4x4>();
-                _casterGroups[gpu] = list;
+                group = new DrawGroup();
+                _casterGroups[gpu] = group;
             }
 
-            list.Add(GlSpace.Model(r.Transform.LocalToWorldMatrix));
+            if (group.Items.Count == 0)
+            {
+                _casterOrder.Add(gpu);
+                group.LastFrame = _frame;
+            }
+
+            group.Items.Add(GlSpace.Model(r.Transform.LocalToWorldMatrix));
         }
 
         _viewProj = Raymath.MatrixMultiply(view, proj);
         LitProgram.Forget();
-        foreach (var (gpu, list) in _casterGroups)
+        foreach (var gpu in _casterOrder)
         {
+            var list = _casterGroups[gpu].Items;
             if (list.Count >= InstanceThreshold)
             {
                 EndDirectDraws();
@@ -259,10 +266,9 @@ internal sealed unsafe partial class SceneDrawer
             }
 
             list.Clear();
-            _lists.Push(list);
         }
 
-        _casterGroups.Clear();
+        _casterOrder.Clear();
         EndDirectDraws();
 
         Rlgl.DrawRenderBatchActive();

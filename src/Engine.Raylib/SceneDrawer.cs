@@ -20,6 +20,9 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
 {
     private const int ShadowSlot = 10;
 
+    /// <summary>Frames between sweeps of the GPU copies of meshes gone and of draw groups left unused.</summary>
+    private const int SweepFrames = 300;
+
     /// <summary>Groups at least this large are drawn instanced.</summary>
     // Groups this large or larger are drawn instanced (see the quality setting); 0 there means never.
     private static int InstanceThreshold => QualitySettings.InstancingFrom > 0 ? QualitySettings.InstancingFrom : int.MaxValue;
@@ -30,9 +33,12 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     private readonly List<(MeshRenderer Renderer, EngineMesh Mesh, float Distance)> _opaque = new();
     private readonly List<Renderer> _effects = new();
     private static readonly Tolmark.Engine.Rendering.Light?[] NearestLights = new Tolmark.Engine.Rendering.Light?[4];
-    private readonly Dictionary<(GpuMesh Mesh, EngineMaterial? Material, bool Receive, bool TwoSided), List<Matrix4x4>> _groups = new();
-    private readonly Dictionary<GpuMesh, List<Matrix4x4>> _casterGroups = new();
-    private readonly Stack<List<Matrix4x4>> _lists = new();
+    // Each mesh and material keeps its list of matrices from frame to frame (a list handed to another group would grow
+    // again), listed in the order of this frame's first use; unused ones go at the sweep.
+    private readonly Dictionary<(GpuMesh Mesh, EngineMaterial? Material, bool Receive, bool TwoSided), DrawGroup> _groups = new();
+    private readonly List<(GpuMesh Mesh, EngineMaterial? Material, bool Receive, bool TwoSided)> _groupOrder = new();
+    private readonly Dictionary<GpuMesh, DrawGroup> _casterGroups = new();
+    private readonly List<GpuMesh> _casterOrder = new();
     private readonly Dictionary<LitVariant, (LitProgram Single, LitProgram Instanced)> _litPrograms = new();
     private readonly Vector4[] _pointPos = new Vector4[4];
     private readonly Vector4[] _pointColor = new Vector4[4];
@@ -103,7 +109,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     public void Prepare(EngineCamera cam, RenderWorld world, int width, int height)
     {
         _frame++;
-        if (_frame % 300 == 0)
+        if (_frame % SweepFrames == 0)
         {
             SweepMeshes();
         }
@@ -257,17 +263,25 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
 
             var mat = r.SharedMaterial;
             var key = (gpu, mat, r.ReceiveShadows, mat?.DoubleSided == true);
-            if (!_groups.TryGetValue(key, out var list))
+            if (!_groups.TryGetValue(key, out var group))
             {
-                list = _lists.Count > 0 ? _lists.Pop() : new List<Matrix4x4>();
-                _groups[key] = list;
+                group = new DrawGroup();
+                _groups[key] = group;
             }
 
-            list.Add(GlSpace.Model(r.Transform.LocalToWorldMatrix));
+            if (group.Items.Count == 0)
+            {
+                _groupOrder.Add(key);
+                group.LastFrame = _frame;
+            }
+
+            group.Items.Add(GlSpace.Model(r.Transform.LocalToWorldMatrix));
         }
 
-        foreach (var ((gpu, mat, receive, twoSided), list) in _groups)
+        foreach (var key in _groupOrder)
         {
+            var (gpu, mat, receive, twoSided) = key;
+            var list = _groups[key].Items;
             if (twoSided)
             {
                 Rlgl.DisableBackfaceCulling();
@@ -298,10 +312,9 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
 
             DrawnMeshes += list.Count;
             list.Clear();
-            _lists.Push(list);
         }
 
-        _groups.Clear();
+        _groupOrder.Clear();
     }
 
     /// <summary>
@@ -462,6 +475,23 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
 
     private void SweepMeshes()
     {
+        // Groups not drawn since the last sweep (their mesh or material gone, most likely).
+        foreach (var (key, group) in _groups)
+        {
+            if (group.LastFrame < _frame - SweepFrames)
+            {
+                _groups.Remove(key);
+            }
+        }
+
+        foreach (var (key, group) in _casterGroups)
+        {
+            if (group.LastFrame < _frame - SweepFrames)
+            {
+                _casterGroups.Remove(key);
+            }
+        }
+
         for (var i = _meshes.Count - 1; i >= 0; i--)
         {
             if (!_meshes[i].SourceAlive)
@@ -479,4 +509,12 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         (byte)Math.Clamp((int)((c.G * 255f) + 0.5f), 0, 255),
         (byte)Math.Clamp((int)((c.B * 255f) + 0.5f), 0, 255),
         (byte)Math.Clamp((int)((c.A * 255f) + 0.5f), 0, 255));
+}
+
+/// <summary>The model matrices of one mesh and material gathered for a frame, and the last frame that used them.</summary>
+internal sealed class DrawGroup
+{
+    public List<Matrix4x4> Items { get; } = new();
+
+    public int LastFrame { get; set; }
 }
