@@ -397,11 +397,15 @@ public class Transform : Component
             Lifecycle.HierarchyActivationChanged(go, isActive);
         }
 
+        ParentChanges++;
         ParentChanged?.Invoke(this);
     }
 
     /// <summary>Raised after this transform changed parent (physics reattaches colliders to bodies).</summary>
     public event Action<Transform>? ParentChanged;
+
+    /// <summary>How many times any transform changed parent since start-up: what was found up a hierarchy stays valid while it holds.</summary>
+    public static int ParentChanges { get; private set; }
 
     internal void CopyPoseFrom(Transform other)
     {

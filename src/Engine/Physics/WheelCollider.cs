@@ -62,17 +62,10 @@ public sealed class WheelCollider : Behaviour
     // The body found for this wheel at the start of the step under way (null between steps).
     internal Rigidbody? StepBody;
 
-    // The nearest body above the wheel as last found, and the transforms whose reparenting would change it.
+    // The nearest body above the wheel as last found, with the world's body version and the count of reparentings then.
     private Rigidbody? _foundBody;
     private int _foundBodyVersion = -1;
-    private bool _chainWatched;
-    private readonly List<Transform> _watched = new();
-    private readonly Action<Transform> _parentChanged;
-
-    public WheelCollider()
-    {
-        _parentChanged = _ => _chainWatched = false;
-    }
+    private int _foundParentChanges = -1;
 
     /// <summary>Suspension top in the object's local space.</summary>
     public Vector3 Center
@@ -195,7 +188,7 @@ public sealed class WheelCollider : Behaviour
 
     protected internal override void OnDisable()
     {
-        Unwatch();
+        ForgetBody();
         _world?.RemoveWheel(this);
         _world = null;
         _grounded = false;
@@ -203,24 +196,14 @@ public sealed class WheelCollider : Behaviour
 
     internal Rigidbody? FindBody()
     {
-        // Kept until a body comes or goes in the world or an object above the wheel moves to another parent.
+        // Kept until a body comes or goes in the world or any object changes parent, both rare in a run. Counting
+        // reparentings rather than subscribing to each parent's event makes no garbage (a traffic car's four wheels
+        // subscribing as it joined made 4 KB).
         var world = _world;
-        if (world != null && _foundBodyVersion == world.BodyVersion && _chainWatched && (_foundBody == null || _foundBody.Body != null))
+        if (world != null && _foundBodyVersion == world.BodyVersion && _foundParentChanges == Transform.ParentChanges
+            && (_foundBody == null || _foundBody.Body != null))
         {
             return _foundBody;
-        }
-
-        if (world != null && !_chainWatched)
-        {
-            // Subscribing makes garbage: done again only when the chain of parents changed, not when bodies did.
-            Unwatch();
-            for (var t = Transform; t != null; t = t.Parent)
-            {
-                t.ParentChanged += _parentChanged;
-                _watched.Add(t);
-            }
-
-            _chainWatched = true;
         }
 
         Rigidbody? found = null;
@@ -241,22 +224,17 @@ public sealed class WheelCollider : Behaviour
         {
             _foundBody = found;
             _foundBodyVersion = world.BodyVersion;
+            _foundParentChanges = Transform.ParentChanges;
         }
 
         return found;
     }
 
-    private void Unwatch()
+    private void ForgetBody()
     {
-        foreach (var t in _watched)
-        {
-            t.ParentChanged -= _parentChanged;
-        }
-
-        _watched.Clear();
-        _chainWatched = false;
         _foundBody = null;
         _foundBodyVersion = -1;
+        _foundParentChanges = -1;
     }
 
     /// <summary>

@@ -13,7 +13,8 @@ public class LaunchWindowTests
     [LaunchWindowFact]
     public async Task Mid_Drag_Shows_The_Aiming_Line_Down_The_Road()
     {
-        var (w, h, rgba) = await Shot("--launch-demo-drag", 150);
+        // The car stays pulled once dragged, so any later frame shows it; late enough for a fast window too.
+        var (w, h, rgba) = await Shot("--launch-demo-drag", 600);
         Assert.True(Spread(w, h, rgba) > 25, "the picture looks flat");
 
         // The line runs from the car up the middle of the screen toward the ramp, in its strong (red) colour, above
