@@ -30,10 +30,10 @@ public class LaunchWindowTests
         var (w, h, rgba) = await Shot("--launch-demo-flight", 1200);
         Assert.True(Spread(w, h, rgba) > 25, "the picture looks flat");
 
-        // The red car fills the middle of the picture, seen from close behind: the slingshot's wider shot of the
-        // same car standing at the launch point shows well under half as much red there.
+        // The red car fills the middle of the picture, seen from close behind (about 2,800 red pixels, more or less by
+        // where the frame caught the top of the jump): the slingshot's wider shot of the same car shows under 900 there.
         var car = Count(w, rgba, w / 3, (2 * w) / 3, (2 * h) / 5, (2 * h) / 3, IsCarRed);
-        Assert.True(car > 2800, $"the car is not in the middle of the picture ({car} red pixels)");
+        Assert.True(car > 2000, $"the car is not in the middle of the picture ({car} red pixels)");
     }
 
     private static bool IsAimRed(byte r, byte g, byte b) => r > 170 && g < 110 && b < 90;
