@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 
-namespace Tolmark.Game.Tests.Support;
+namespace Tolmark.Tests.Shared;
 
 /// <summary>
 /// The arguments that start a program under xvfb-run on a display of its own. Each run gets an authority file of ours:
