@@ -13,9 +13,12 @@ public sealed class SectionBuilder
     private const int DistantRings = 11;
     private const int DistantSegments = 16;
 
-    // Bodies spanning less than this share of the view's height draw their distant mesh (about 45 m away at the
-    // game camera's field of view).
+    // Parts of a car spanning less than this share of the view's height draw their distant mesh (a body about 45 m
+    // away at the game camera's field of view, smaller parts nearer).
     private const float DistantBelowScreenHeight = 0.1f;
+
+    // Lamps, whose coarse ellipsoid would show its corners sooner, only once they are a few dozen pixels across.
+    private const float DistantLampBelowScreenHeight = 0.03f;
 
     /// <summary>How far below the wheel pivots the centre of mass is kept (metres).</summary>
     private const float BallastDrop = 0.3f;
@@ -77,6 +80,7 @@ public sealed class SectionBuilder
     public GameObject AddLight(string name, Vector3 centre, Vector3 radii, Color color)
     {
         var lamp = AddMeshObject(Root.Transform, name, PrimitiveBuilder.Ellipsoid(centre, radii, color), _materials.Lamp(color));
+        SetDistant(lamp, PrimitiveBuilder.Ellipsoid(centre, radii, color, 4, 6), DistantLampBelowScreenHeight);
         lamp.AddComponent<IgnoreMeshBoundsOnBoundsCalculating>();
         var lens = AtMeshCentre(Child(lamp.Transform, name + "Logic")).AddComponent<BreakableLight>();
         lens.particles = CarDamageTuning.LightShards(color);
@@ -139,8 +143,13 @@ public sealed class SectionBuilder
         var z = EndZ + ((Profile.Front ? 1f : -1f) * ((depth * 0.35f) + 0.06f));
         var centre = new Vector3(0f, y, z);
         var anchor = new Vector3(halfLength * 0.8f, y, EndZ);
-        AddDetachable("Bumper", PrimitiveBuilder.Bar(centre, halfLength, height, depth, color, 18, 12), color, anchor, Vector3.UnitY, 12f);
+        var bumper = AddDetachable("Bumper", PrimitiveBuilder.Bar(centre, halfLength, height, depth, color, 18, 12), color, anchor, Vector3.UnitY, 12f);
+        SetDistant(bumper, PrimitiveBuilder.Bar(centre, halfLength, height, depth, color, 4, 6), DistantBelowScreenHeight);
     }
+
+    // Far away the part draws a coarser mesh of the same shape; once dented it is drawn in full.
+    private static void SetDistant(GameObject part, MeshData coarse, float belowScreenHeight) =>
+        part.GetComponent<MeshRenderer>()!.SetDistantMesh(MeshFactory.ToMesh(coarse, part.Name + " Distant"), belowScreenHeight);
 
     /// <summary>A door on one side: a panel on the body surface between two places along it and two heights.</summary>
     public void AddDoor(string name, float t0, float t1, float bottom, float top, bool left, Color color)
@@ -237,10 +246,8 @@ public sealed class SectionBuilder
         var data = BodyMeshBuilder.Loft(Profile, Rings, Segments, paint);
         var body = AddMeshObject(Root.Transform, "Body", data, _materials.Paint(Palette.Snow));
 
-        // Far away (parked cars down the course) a quarter of the triangles shows the same shape; a dented body is
-        // drawn in full.
-        var distant = MeshFactory.ToMesh(BodyMeshBuilder.Loft(Profile, DistantRings, DistantSegments, paint, capRings: 2), "Body Distant");
-        body.GetComponent<MeshRenderer>()!.SetDistantMesh(distant, DistantBelowScreenHeight);
+        // Far away (parked cars down the course) a quarter of the triangles shows the same shape.
+        SetDistant(body, BodyMeshBuilder.Loft(Profile, DistantRings, DistantSegments, paint, capRings: 2), DistantBelowScreenHeight);
         var logic = Child(body.Transform, "BodyLogic");
         logic.AddComponent<CarSectionBody>();
         logic.AddComponent<DeformableMesh>();
