@@ -230,19 +230,7 @@ internal sealed unsafe partial class SceneDrawer
                 continue;
             }
 
-            if (!_casterGroups.TryGetValue(gpu, out var group))
-            {
-                group = new DrawGroup();
-                _casterGroups[gpu] = group;
-            }
-
-            if (group.Items.Count == 0)
-            {
-                _casterOrder.Add(gpu);
-                group.LastFrame = _frame;
-            }
-
-            group.Items.Add(GlSpace.Model(r.Transform.LocalToWorldMatrix));
+            Gather(_casterGroups, _casterOrder, gpu, GlSpace.Model(r.Transform.LocalToWorldMatrix));
         }
 
         _viewProj = Raymath.MatrixMultiply(view, proj);

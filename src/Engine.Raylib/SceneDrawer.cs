@@ -263,19 +263,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
 
             var mat = r.SharedMaterial;
             var key = (gpu, mat, r.ReceiveShadows, mat?.DoubleSided == true);
-            if (!_groups.TryGetValue(key, out var group))
-            {
-                group = new DrawGroup();
-                _groups[key] = group;
-            }
-
-            if (group.Items.Count == 0)
-            {
-                _groupOrder.Add(key);
-                group.LastFrame = _frame;
-            }
-
-            group.Items.Add(GlSpace.Model(r.Transform.LocalToWorldMatrix));
+            Gather(_groups, _groupOrder, key, GlSpace.Model(r.Transform.LocalToWorldMatrix));
         }
 
         foreach (var key in _groupOrder)
@@ -365,6 +353,25 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
             Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(GlSpace.CullEngineBackFaces);
         }
+    }
+
+    // Adds a model matrix to its group, listing the group in this frame's order at its first matrix.
+    private void Gather<TKey>(Dictionary<TKey, DrawGroup> groups, List<TKey> order, TKey key, Matrix4x4 model)
+        where TKey : notnull
+    {
+        if (!groups.TryGetValue(key, out var group))
+        {
+            group = new DrawGroup();
+            groups[key] = group;
+        }
+
+        if (group.Items.Count == 0)
+        {
+            order.Add(key);
+            group.LastFrame = _frame;
+        }
+
+        group.Items.Add(model);
     }
 
     /// <summary>
