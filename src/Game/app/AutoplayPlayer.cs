@@ -48,6 +48,9 @@ public sealed partial class AutoplayPlayer : Behaviour
     private static readonly string[] FinishButtons = { "Collect Button", "Claim Button", "Get Part Button", "Play Bonus Free Button", "Play Bonus Button", "Take Coins Button", "Chest Decline Button", "Map Continue Button" };
     private static readonly string[] FinishButtonsX2 = { "X2 Button", "Claim Button", "Get Part Button", "Play Bonus Free Button", "Play Bonus Button", "Stop Arrow Button", "Chest Advert Button", "Map Continue Button" };
 
+    // The finish sequence's buttons that ask for an advert.
+    private static readonly string[] AdvertButtons = { "X2 Button", "Play Bonus Button", "Stop Arrow Button", "Chest Advert Button" };
+
     private readonly List<AutoplayRunResult> _results = new();
     private System.Random _random = new(1);
     private AutoplayPointer? _pointer;
@@ -337,9 +340,10 @@ public sealed partial class AutoplayPlayer : Behaviour
         _continuing = true;
         var x2 = _random.NextDouble() < x2Chance;
         var sequence = GameObject.FindObjectOfType<FinishScreenSequencer>();
+        var refused = new List<Button>();
         for (var frames = 0; frames < 60 * 120 && GameStateController.CurrentGameState == GameState.Finished && !(sequence.IsAlive() && sequence!.Done); frames++)
         {
-            var next = AdvertShowing ? null : ChestToOpen() ?? AutoplayPointer.FindButton(x2 ? FinishButtonsX2 : FinishButtons);
+            var next = AdvertShowing ? null : ChestToOpen() ?? AutoplayPointer.FindButton(refused, x2 ? FinishButtonsX2 : FinishButtons);
             if (next != null)
             {
                 yield return Click(next);
@@ -349,6 +353,14 @@ public sealed partial class AutoplayPlayer : Behaviour
                 for (var wait = 0; wait < 18 && !(sequence.IsAlive() && sequence!.Done); wait++)
                 {
                     yield return null;
+                }
+
+                // An advert button still up with no advert showing had none to show (adverts off, none loaded): the
+                // player stops asking and takes the plain way on, as it would otherwise press it until the time-out.
+                if (!AdvertShowing && next.IsAlive() && next.IsActiveAndEnabled && IsAdvertButton(next))
+                {
+                    refused.Add(next);
+                    x2 = false;
                 }
 
                 continue;
@@ -361,6 +373,8 @@ public sealed partial class AutoplayPlayer : Behaviour
         _continuing = false;
         EmitPending();
     }
+
+    private static bool IsAdvertButton(Button button) => Array.IndexOf(AdvertButtons, button.Name) >= 0;
 
     private void QuitWhenDone()
     {

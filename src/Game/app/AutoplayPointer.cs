@@ -47,11 +47,14 @@ public sealed class AutoplayPointer
     /// An active, clickable button whose label (its own or a child text) matches one of the words, topmost first;
     /// null when none is on screen.
     /// </summary>
-    public static Button? FindButton(params string[] labels)
+    public static Button? FindButton(params string[] labels) => FindButton(null, labels);
+
+    /// <summary>As <see cref="FindButton(string[])"/>, passing over the buttons in <paramref name="skip"/>.</summary>
+    public static Button? FindButton(ICollection<Button>? skip, params string[] labels)
     {
         foreach (var button in GameObject.FindObjectsOfType<Button>())
         {
-            if (!button.IsActiveAndEnabled || !button.Interactable)
+            if (!button.IsActiveAndEnabled || !button.Interactable || (skip != null && skip.Contains(button)))
             {
                 continue;
             }

@@ -158,6 +158,27 @@ public class FinishSequenceTests : AdTest
     }
 
     [Fact]
+    public void The_Built_In_Player_Takes_The_Plain_Way_On_When_Its_X2_Advert_Cannot_Show()
+    {
+        var driver = Drive();
+        var settings = FastSettings();
+        settings.fillRewarded = false;
+        settings.fillInterstitials = false;
+        StartAds(settings);
+        var before = Store.Currency;
+        Finish(driver, 250f);
+
+        // A player that always wants the advert, and no advert to give it: it must still collect and move on.
+        var go = new GameObject("Autoplay");
+        var player = go.AddComponent<CarVantrel.App.AutoplayPlayer>();
+        player.x2Chance = 1f;
+        player.screenTimeout = 1000f;
+        driver.Until(() => Sequencer.Done, "the end of the finish sequence", 60 * 30);
+
+        Assert.Equal(before + 250d, Store.Currency, 3);
+    }
+
+    [Fact]
     public void Coins_Still_In_Flight_When_The_Scene_Reloads_Are_Paid_Once_At_The_Next_Start()
     {
         var driver = Drive();
