@@ -12,6 +12,10 @@ public sealed class BenchReport
     public double frameMedianMs;
     public double frameP95Ms;
 
+    /// <summary>Frames before the launch: the slingshot's view of the whole course, the same in every run.</summary>
+    public double slingshotFrameMedianMs;
+    public int slingshotFrames;
+
     /// <summary>Processor time of all the game's threads per frame of the run, the software renderer's among them: on a
     /// machine shared with other work it moves far less than the frame time.</summary>
     public double cpuMsPerFrame;

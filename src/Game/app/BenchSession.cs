@@ -13,6 +13,7 @@ public sealed class BenchSession
     private readonly Func<int>? _drawCalls;
     private readonly StepTimer _steps;
     private readonly FrameStats _frames = new();
+    private readonly FrameStats _slingshotFrames = new();
     private readonly FrameStats _allocations = new();
     private readonly FrameStats _draws = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -77,6 +78,8 @@ public sealed class BenchSession
             frames = _frames.Count,
             frameMedianMs = Round(_frames.Median),
             frameP95Ms = Round(_frames.Percentile(0.95)),
+            slingshotFrameMedianMs = Round(_slingshotFrames.Median),
+            slingshotFrames = _slingshotFrames.Count,
             cpuMsPerFrame = _frames.Count > 0 ? Round(CpuInGame().TotalMilliseconds / _frames.Count) : 0,
             physicsStepMedianMs = Round(_steps.Steps.Median),
             physicsSteps = _steps.Steps.Count,
@@ -121,6 +124,12 @@ public sealed class BenchSession
 
             _state = state;
             Entered(state);
+        }
+
+        // The slingshot shows the same view of the whole course every run: the frames to compare a change by.
+        if (state == GameState.Slingshot)
+        {
+            _slingshotFrames.Add(Stopwatch.GetElapsedTime(_lastTicks, now).TotalMilliseconds);
         }
 
         // Steady state: the frames of the run itself, not loading and building.
