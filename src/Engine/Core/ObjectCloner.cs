@@ -327,7 +327,7 @@ public static class ObjectCloner
     });
 
     /// <summary>The copied fields of a component type: public and [SerializeField] ones, declared below the engine's base classes.</summary>
-    internal static FieldInfo[] FieldsOf(Type type, Type? stopAt) => _componentFields.GetOrAdd(type, t =>
+    internal static FieldInfo[] FieldsOf(Type type, Type? stopAt) => _componentFields.GetOrAdd(type, static (t, stopAt) =>
     {
         var list = new List<FieldInfo>();
         for (var c = t; c != null && c != typeof(Behaviour) && c != typeof(Component) && c != typeof(EngineObject) && c != stopAt; c = c.BaseType)
@@ -341,7 +341,7 @@ public static class ObjectCloner
         }
 
         return list.ToArray();
-    });
+    }, stopAt);
 
     private static FieldInfo[] RecordFields(Type type) => _recordFields.GetOrAdd(type, t =>
     {
