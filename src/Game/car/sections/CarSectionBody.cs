@@ -14,14 +14,33 @@ public class CarSectionBody : Behaviour
     {
         var meshObject = Transform.Parent?.GameObject ?? GameObject;
         var config = dependencies.Config;
-        BodyCollider = meshObject.GetComponent<MeshCollider>() ?? meshObject.AddComponent<MeshCollider>();
-        BodyCollider.Convex = true;
-        BodyCollider.SharedMesh ??= meshObject.GetComponent<MeshFilter>()?.SharedMesh;
         if (config != null)
         {
-            BodyCollider.Material = config.ColliderMaterial;
             meshObject.Layer = config.CarBodyLayer;
             meshObject.Tag = config.PlayerCarTag;
+        }
+
+        // A new collider joins the car's body once, with its shape and material (each later change rebuilds the body).
+        var material = config?.ColliderMaterial;
+        BodyCollider = meshObject.GetComponent<MeshCollider>();
+        if (BodyCollider == null)
+        {
+            var mesh = meshObject.GetComponent<MeshFilter>()?.SharedMesh;
+            BodyCollider = meshObject.AddComponent<MeshCollider>(c =>
+            {
+                c.Convex = true;
+                c.SharedMesh = mesh;
+                c.Material = material;
+            });
+        }
+        else
+        {
+            BodyCollider.Convex = true;
+            BodyCollider.SharedMesh ??= meshObject.GetComponent<MeshFilter>()?.SharedMesh;
+            if (material != null && !ReferenceEquals(BodyCollider.Material, material))
+            {
+                BodyCollider.Material = material;
+            }
         }
 
         GetComponent<DeformableMesh>()?.Initialize();
