@@ -89,16 +89,19 @@ public static class ObjectCloner
             map[c] = copy;
         }
 
-        foreach (var child in src.Transform.Children)
+        // Each child's clone is built whole (its pose copied) before it joins: put under this clone as it is, with no
+        // world pose worked out, no scene to enter and nobody listening yet.
+        var children = src.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.IsDestroyed)
             {
                 continue;
             }
 
             var childClone = CreateTree(child.GameObject, map);
-            childClone.Transform.SetParent(clone.Transform, false);
-            childClone.Transform.CopyPoseFrom(child);
+            clone.Transform.AttachClonedChild(childClone.Transform);
         }
 
         return clone;
