@@ -61,7 +61,8 @@ public sealed class CarPart : BreakablePart
         var meshObject = MeshObject;
         var config = Dependencies?.Config;
         mainBody = Dependencies?.MainBody ?? meshObject.GetComponentInParent<Rigidbody>();
-        var mesh = meshObject.GetComponent<MeshFilter>()?.SharedMesh;
+        var filter = meshObject.GetComponent<MeshFilter>();
+        var mesh = filter?.SharedMesh;
         var material = materialOverride ?? config?.colliderMaterial;
         if (config != null)
         {
@@ -73,6 +74,12 @@ public sealed class CarPart : BreakablePart
         partCollider = meshObject.GetComponent<MeshCollider>();
         if (partCollider == null)
         {
+            // A deformable part's collider is made over its own copy of the mesh (or that copy's hull proxy) at once.
+            if (deformable != null && filter != null && deformable.GetComponentInParent<MeshCollider>() == null)
+            {
+                mesh = deformable.HullColliderMesh(filter);
+            }
+
             partCollider = meshObject.AddComponent<MeshCollider>(c =>
             {
                 c.Convex = true;

@@ -23,9 +23,14 @@ public class CarSectionBody : Behaviour
         // A new collider joins the car's body once, with its shape and material (each later change rebuilds the body).
         var material = config?.ColliderMaterial;
         BodyCollider = meshObject.GetComponent<MeshCollider>();
+        var deformable = GetComponent<DeformableMesh>();
         if (BodyCollider == null)
         {
-            var mesh = meshObject.GetComponent<MeshFilter>()?.SharedMesh;
+            // Over the deformable mesh's own copy (or that copy's hull proxy) at once.
+            var filter = meshObject.GetComponent<MeshFilter>();
+            var mesh = deformable != null && filter != null && deformable.GetComponentInParent<MeshCollider>() == null
+                ? deformable.HullColliderMesh(filter)
+                : filter?.SharedMesh;
             BodyCollider = meshObject.AddComponent<MeshCollider>(c =>
             {
                 c.Convex = true;
@@ -43,6 +48,6 @@ public class CarSectionBody : Behaviour
             }
         }
 
-        GetComponent<DeformableMesh>()?.Initialize();
+        deformable?.Initialize();
     }
 }
