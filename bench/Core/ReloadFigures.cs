@@ -41,6 +41,9 @@ internal static class ReloadFigures
                 var total = 0.0;
                 var max = 0.0;
                 var frames = 0;
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
+                var gen0 = GC.CollectionCount(0);
+                var gen2 = GC.CollectionCount(2);
                 var t = Stopwatch.GetTimestamp();
                 SceneManager.LoadScene(GameBoot.GameSceneName);
                 total += Stopwatch.GetElapsedTime(t).TotalMilliseconds;
@@ -56,7 +59,7 @@ internal static class ReloadFigures
 
                 if (round < 11)
                 {
-                    Console.WriteLine($"  load {round}: {total:F1} ms in {frames} frames, heaviest frame {max:F1} ms");
+                    Console.WriteLine($"  load {round}: {total:F1} ms in {frames} frames, heaviest frame {max:F1} ms, {(GC.GetAllocatedBytesForCurrentThread() - bytes) / 1e6:F1} MB allocated, {GC.CollectionCount(0) - gen0} collections ({GC.CollectionCount(2) - gen2} full)");
                 }
 
                 if (round > 0)

@@ -29,6 +29,9 @@ public abstract class Behaviour : Component
     internal bool Started;
     internal bool StartQueued;
     internal bool Registered;
+
+    // How many of this behaviour's routines the scheduler holds (ended ones until its next sweep).
+    internal int ListedRoutines;
     internal int FixedIndex = -1;
     internal int UpdateIndex = -1;
     internal int LateIndex = -1;

@@ -68,22 +68,7 @@ public sealed partial class GameObject
             return null;
         }
 
-        var own = GetComponent<T>();
-        if (own != null)
-        {
-            return own;
-        }
-
-        foreach (var child in Transform.Children)
-        {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
-            if (found != null)
-            {
-                return found;
-            }
-        }
-
-        return null;
+        return FirstBelow<T>(this, includeInactive);
     }
 
     public T[] GetComponentsInChildren<T>(bool includeInactive = false)
@@ -102,10 +87,52 @@ public sealed partial class GameObject
             return;
         }
 
-        GetComponents(results);
-        foreach (var child in Transform.Children)
+        AllBelow(this, results, includeInactive);
+    }
+
+    // Below an object that counts as active, a child counts as active when it is active itself, not destroyed and in
+    // the same scene: one check per object instead of a walk up to the root from each.
+    private static bool ChildCounts(GameObject parent, GameObject child) =>
+        child._activeSelf && !child.IsDestroyed && (child.Scene == parent.Scene || child.ActiveInHierarchyOrTemplate());
+
+    private static T? FirstBelow<T>(GameObject go, bool includeInactive)
+        where T : class
+    {
+        var own = go.GetComponent<T>();
+        if (own != null)
         {
-            child.GameObject.GetComponentsInChildren(results, includeInactive);
+            return own;
+        }
+
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (includeInactive || ChildCounts(go, child))
+            {
+                var found = FirstBelow<T>(child, includeInactive);
+                if (found != null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static void AllBelow<T>(GameObject go, List<T> results, bool includeInactive)
+        where T : class
+    {
+        go.GetComponents(results);
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (includeInactive || ChildCounts(go, child))
+            {
+                AllBelow(child, results, includeInactive);
+            }
         }
     }
 

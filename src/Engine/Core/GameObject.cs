@@ -134,6 +134,21 @@ public sealed partial class GameObject : EngineObject
         return component;
     }
 
+    /// <summary>
+    /// Adds a component that <paramref name="configure"/> sets up before it joins the object (before its Awake and
+    /// OnEnable): a collider given its shape and material this way joins the physics world once, with its final
+    /// shape, instead of rebuilding its body at every setting. The component belongs to no object yet while it is
+    /// configured: set its own settings there, never reach its object or transform.
+    /// </summary>
+    public T AddComponent<T>(Action<T> configure)
+        where T : Component, new()
+    {
+        var component = new T();
+        configure(component);
+        AttachComponent(component);
+        return component;
+    }
+
     public Component AddComponent(Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract || type == typeof(Transform))

@@ -21,6 +21,7 @@ public static class ObjectCloner
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> _recordFields = new();
     private static readonly ConcurrentDictionary<Type, bool> _plainValueTypes = new();
     private static readonly ConcurrentDictionary<Type, bool> _recordTypes = new();
+    private static readonly ConcurrentDictionary<Type, ValueKind> _valueKinds = new();
     private static readonly ConcurrentDictionary<Type, (PropertyInfo Listeners, Type Delegate, MethodInfo Replace)> _eventListMembers = new();
 
     internal static T Clone<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation, bool worldPositionStays)
@@ -89,16 +90,19 @@ public static class ObjectCloner
             map[c] = copy;
         }
 
-        foreach (var child in src.Transform.Children)
+        // Each child's clone is built whole (its pose copied) before it joins: put under this clone as it is, with no
+        // world pose worked out, no scene to enter and nobody listening yet.
+        var children = src.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.IsDestroyed)
             {
                 continue;
             }
 
             var childClone = CreateTree(child.GameObject, map);
-            childClone.Transform.SetParent(clone.Transform, false);
-            childClone.Transform.CopyPoseFrom(child);
+            clone.Transform.AttachClonedChild(childClone.Transform);
         }
 
         return clone;
@@ -183,16 +187,16 @@ public static class ObjectCloner
         }
 
         var type = value.GetType();
-        if (type.IsValueType)
+        var kind = KindOf(type);
+        switch (kind)
         {
-            if (IsPlainValue(type))
-            {
+            case ValueKind.Shared:
+            case ValueKind.PlainValue:
                 return value;
-            }
-
-            var boxed = RuntimeHelpers.GetUninitializedObject(type);
-            CopyFields(value, boxed, RecordFields(type), map, records);
-            return boxed;
+            case ValueKind.RecordValue:
+                var boxed = RuntimeHelpers.GetUninitializedObject(type);
+                CopyFields(value, boxed, RecordFields(type), map, records);
+                return boxed;
         }
 
         if (records.TryGetValue(value, out var already))
@@ -200,8 +204,9 @@ public static class ObjectCloner
             return already;
         }
 
-        if (value is Array array)
+        if (kind == ValueKind.Array)
         {
+            var array = (Array)value;
             var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
             records[value] = copy;
             for (var i = 0; i < array.Length; i++)
@@ -212,7 +217,7 @@ public static class ObjectCloner
             return copy;
         }
 
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        if (kind == ValueKind.List)
         {
             var list = (IList)Activator.CreateInstance(type)!;
             records[value] = list;
@@ -224,7 +229,7 @@ public static class ObjectCloner
             return list;
         }
 
-        if (IsEventList(type))
+        if (kind == ValueKind.EventList)
         {
             var copy = Activator.CreateInstance(type)!;
             records[value] = copy;
@@ -232,7 +237,7 @@ public static class ObjectCloner
             return copy;
         }
 
-        if (IsRecord(type))
+        if (kind == ValueKind.Record)
         {
             var copy = CreateRecord(type);
             records[value] = copy;
@@ -282,6 +287,26 @@ public static class ObjectCloner
         return result ?? d;
     }
 
+    // What a value of a type needs to be cloned, worked out once per type (the checks walk base types and attributes).
+    private static ValueKind KindOf(Type type) => _valueKinds.GetOrAdd(type, static t =>
+        t.IsValueType ? (IsPlainValue(t) ? ValueKind.PlainValue : ValueKind.RecordValue)
+        : t.IsArray ? ValueKind.Array
+        : t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) ? ValueKind.List
+        : IsEventList(t) ? ValueKind.EventList
+        : IsRecord(t) ? ValueKind.Record
+        : ValueKind.Shared);
+
+    private enum ValueKind
+    {
+        Shared,
+        PlainValue,
+        RecordValue,
+        Array,
+        List,
+        EventList,
+        Record,
+    }
+
     private static bool IsEventList(Type type)
     {
         for (var t = type.BaseType; t != null; t = t.BaseType)
@@ -327,7 +352,7 @@ public static class ObjectCloner
     });
 
     /// <summary>The copied fields of a component type: public and [SerializeField] ones, declared below the engine's base classes.</summary>
-    internal static FieldInfo[] FieldsOf(Type type, Type? stopAt) => _componentFields.GetOrAdd(type, t =>
+    internal static FieldInfo[] FieldsOf(Type type, Type? stopAt) => _componentFields.GetOrAdd(type, static (t, stopAt) =>
     {
         var list = new List<FieldInfo>();
         for (var c = t; c != null && c != typeof(Behaviour) && c != typeof(Component) && c != typeof(EngineObject) && c != stopAt; c = c.BaseType)
@@ -341,7 +366,7 @@ public static class ObjectCloner
         }
 
         return list.ToArray();
-    });
+    }, stopAt);
 
     private static FieldInfo[] RecordFields(Type type) => _recordFields.GetOrAdd(type, t =>
     {

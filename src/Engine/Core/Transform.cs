@@ -438,6 +438,17 @@ public class Transform : Component
 
     internal void RemoveChildInternal(Transform child) => _children.Remove(child);
 
+    /// <summary>
+    /// Puts a freshly cloned transform, parentless and outside any scene, under this one (a clone of the same tree):
+    /// its local pose stays and its world pose, never worked out yet, follows its new parent.
+    /// </summary>
+    internal void AttachClonedChild(Transform child)
+    {
+        child._parent = this;
+        _children.Add(child);
+        child.MarkDirty();
+    }
+
     internal void ClearParentInternal() => _parent = null;
 
     private void MarkDirty()

@@ -248,13 +248,13 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         _bodies.Remove(rb);
         BodyVersion++;
 
-        // Their next nearest body, or static geometry.
+        // Their next nearest body, or static geometry (not while their scene is torn down: they go next).
         foreach (var c in moving)
         {
             Unwatch(c);
             _allColliders.Remove(c);
             c.World = null;
-            if (c.IsActiveAndEnabled && !c.IsDestroyed && !_disposed)
+            if (c.IsActiveAndEnabled && !c.IsDestroyed && !_disposed && c.GameObject.Scene is not { IsUnloading: true })
             {
                 AddCollider(c);
             }

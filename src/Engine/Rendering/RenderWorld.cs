@@ -11,6 +11,9 @@ namespace Tolmark.Engine.Rendering;
 internal sealed class RenderWorld : IEngineSystem
 {
     private readonly List<Renderer> _renderers = new();
+
+    // Membership of the list above, so that adding a level's renderers one by one is not a search of the list each.
+    private readonly HashSet<Renderer> _rendererSet = new(ReferenceEqualityComparer.Instance);
     private readonly List<Camera> _cameras = new();
     private readonly List<Light> _lights = new();
     private readonly List<Camera> _pendingRenders = new();
@@ -77,13 +80,19 @@ internal sealed class RenderWorld : IEngineSystem
 
     public void Add(Renderer r)
     {
-        if (!_renderers.Contains(r))
+        if (_rendererSet.Add(r))
         {
             _renderers.Add(r);
         }
     }
 
-    public void Remove(Renderer r) => _renderers.Remove(r);
+    public void Remove(Renderer r)
+    {
+        if (_rendererSet.Remove(r))
+        {
+            _renderers.Remove(r);
+        }
+    }
 
     public void AddCamera(Camera c)
     {

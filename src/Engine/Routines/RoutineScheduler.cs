@@ -59,6 +59,7 @@ public sealed class RoutineScheduler
         if (!routine.IsDone)
         {
             _routines.Add(routine);
+            owner.ListedRoutines++;
         }
 
         return routine;
@@ -66,6 +67,12 @@ public sealed class RoutineScheduler
 
     public void StopAll(Behaviour owner)
     {
+        // Most behaviours never start a routine: tearing down a scene asks this of every one of them.
+        if (owner.ListedRoutines == 0)
+        {
+            return;
+        }
+
         foreach (var r in _routines)
         {
             if (r.Owner == owner && !r.IsDone)
@@ -114,7 +121,15 @@ public sealed class RoutineScheduler
 
         if (_dirty)
         {
-            _routines.RemoveAll(static r => r.IsDone);
+            _routines.RemoveAll(static r =>
+            {
+                if (r.IsDone)
+                {
+                    r.Owner!.ListedRoutines--;
+                }
+
+                return r.IsDone;
+            });
             _dirty = false;
         }
     }

@@ -24,6 +24,9 @@ public sealed class Scene
     /// <summary>Objects of a scene are active only once it is activated (after its builder returned).</summary>
     public bool IsActivated { get; internal set; }
 
+    /// <summary>True while the scene's objects are being torn down on unload (systems skip work for what goes next).</summary>
+    internal bool IsUnloading { get; set; }
+
     public int RootCount => _roots.Count;
 
     public GameObject[] GetRootGameObjects() => _roots.ToArray();

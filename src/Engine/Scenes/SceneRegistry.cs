@@ -299,9 +299,17 @@ public sealed class SceneRegistry
             return;
         }
 
-        foreach (var root in scene.Roots.ToArray())
+        scene.IsUnloading = true;
+        try
         {
-            EngineObject.DestroyImmediate(root);
+            foreach (var root in scene.Roots.ToArray())
+            {
+                EngineObject.DestroyImmediate(root);
+            }
+        }
+        finally
+        {
+            scene.IsUnloading = false;
         }
 
         _loaded.Remove(scene);

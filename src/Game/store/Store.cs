@@ -35,6 +35,9 @@ public sealed class Store : Behaviour
         }
     }
 
+    /// <summary>The store found last, while it lives; never searches (an item going away with its scene asks this).</summary>
+    internal static Store? Found => instance.IsAlive() ? instance : null;
+
     /// <summary>The scene store's amount, 0 without a store.</summary>
     public static double CurrencyAvailable => Instance?.Currency ?? 0d;
 

@@ -63,7 +63,7 @@ public sealed class StoreItem : Behaviour
 
     protected override void Start() => Report();
 
-    protected override void OnDestroy() => Store.Instance?.StopTrackingItem(this);
+    protected override void OnDestroy() => Store.Found?.StopTrackingItem(this);
 
     private void Report()
     {

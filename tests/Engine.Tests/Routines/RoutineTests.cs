@@ -110,6 +110,32 @@ public class RoutineTests : EngineTest
     }
 
     [Fact]
+    public void Switching_The_Owner_Off_And_On_Between_Frames_Stops_Its_Routines_Even_After_Earlier_Ones_Ended()
+    {
+        var a = MakeHost("a");
+        a.StartCoroutine(Once());
+        Host.Step(2); // the ended routine is swept out of the scheduler
+        var forever = a.StartCoroutine(Forever("a"));
+        var b = MakeHost("b");
+        var other = b.StartCoroutine(Forever("b"));
+        Host.Step(1);
+        _log.Clear();
+
+        a.GameObject.SetActive(false);
+        a.GameObject.SetActive(true);
+        Host.Step(2);
+
+        Assert.True(forever.IsDone);
+        Assert.False(other.IsDone);
+        Assert.Equal(new[] { "b", "b" }, _log);
+
+        static IEnumerator Once()
+        {
+            yield return null;
+        }
+    }
+
+    [Fact]
     public void Waits_On_Another_Routine_Nested_Bodies_And_Physics_Steps()
     {
         Host.FakeDeltaTime = 0.04f; // two physics steps of 0.02 per frame

@@ -64,6 +64,23 @@ public class ParkedCarTests : GameTest
     }
 
     [Fact]
+    public void Building_A_Car_Rebuilds_Its_Body_About_Once_Per_Collider_Not_At_Every_Setting()
+    {
+        CarRig.Ground();
+        var content = CarContent.Create();
+        var before = PhysicsStats.BodyRebuilds;
+        var parked = ObstacleCarBuilder.Place(content, new Vector3(0f, 0.6f, 0f), 0f, new CarConfig(2, 2, 4, 4));
+        Host.Step(3);
+        var rebuilds = PhysicsStats.BodyRebuilds - before;
+        var colliders = parked.carConstructor!.Car!.Body!.GetComponentsInChildren<Collider>(true).Length;
+
+        // A part's collider joins the body with its shape, material and layer, and so rebuilds it once (the wheels'
+        // and glass's colliders join bodies of their own): 21 rebuilds for 22 colliders when each setting made one.
+        Assert.True(parked.carConstructor.IsInitialized);
+        Assert.True(rebuilds <= colliders * 3 / 4, $"{rebuilds} body rebuilds for {colliders} colliders");
+    }
+
+    [Fact]
     public void A_Parked_Car_Placed_By_A_Scene_Builder_Is_Built_When_The_Scene_Wakes()
     {
         ObstacleConstructor? parked = null;

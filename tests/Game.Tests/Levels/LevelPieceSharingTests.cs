@@ -38,4 +38,15 @@ public class LevelPieceSharingTests : GameTest
         Assert.NotSame(dented, boxes[1].GetComponent<MeshFilter>()!.SharedMesh);
         Assert.NotEqual(Color.Black, boxes[1].SharedMaterial!.Color);
     }
+
+    [Fact]
+    public void A_Box_Found_By_Its_Size_Is_The_Mesh_Its_Buffers_Share()
+    {
+        var size = new System.Numerics.Vector3(2.5f, 1.25f, 3.75f);
+        var bySize = LevelPieceCache.BoxMesh(size, 4f, "Wall");
+        Assert.Same(bySize, LevelPieceCache.Mesh(LevelShapes.Box(size, 4f), "Other Wall"));
+        Assert.Same(bySize, LevelPieceCache.BoxMesh(size, 4f, "Wall"));
+        Assert.NotSame(bySize, LevelPieceCache.BoxMesh(size, 2f, "Wall"));
+        Assert.NotSame(bySize, LevelPieceCache.BoxMesh(size * 2f, 4f, "Wall"));
+    }
 }

@@ -50,8 +50,9 @@ public class SkyDrawingTests : IDisposable
             Assert.True(b - r > 60, $"sky at ({x}, {y}) is rgb {At(x, y)}, not the sky's blue");
         }
 
-        // The road beside and behind the slingshot: grey, not painted over by the sky.
-        foreach (var (x, y) in new[] { (40, 700), (500, 700), (270, 820) })
+        // The road beside and behind the slingshot: grey, not painted over by the sky (off the tutorial hand's path,
+        // which pulls straight back from the car and is somewhere on it at whatever frame the picture is taken).
+        foreach (var (x, y) in new[] { (40, 700), (500, 700), (400, 840) })
         {
             var (r, g, b) = At(x, y);
             Assert.True(Math.Abs(b - r) < 45 && Math.Abs(g - r) < 30, $"road at ({x}, {y}) is rgb {At(x, y)}, not road grey");

@@ -61,13 +61,44 @@ public sealed class CarPart : BreakablePart
         var meshObject = MeshObject;
         var config = Dependencies?.Config;
         mainBody = Dependencies?.MainBody ?? meshObject.GetComponentInParent<Rigidbody>();
-        partCollider = meshObject.GetComponent<MeshCollider>() ?? meshObject.AddComponent<MeshCollider>();
-        partCollider.Convex = true;
-        partCollider.SharedMesh = meshObject.GetComponent<MeshFilter>()?.SharedMesh;
-        partCollider.Material = materialOverride ?? config?.colliderMaterial ?? partCollider.Material;
+        var filter = meshObject.GetComponent<MeshFilter>();
+        var mesh = filter?.SharedMesh;
+        var material = materialOverride ?? config?.colliderMaterial;
         if (config != null)
         {
             meshObject.Layer = config.carPartsLayer;
+        }
+
+        // A new collider joins the car's body once, with its shape and material; each change of a collider already
+        // there rebuilds the body, so only what differs is set.
+        partCollider = meshObject.GetComponent<MeshCollider>();
+        if (partCollider == null)
+        {
+            // A deformable part's collider is made over its own copy of the mesh (or that copy's hull proxy) at once.
+            if (deformable != null && filter != null && deformable.GetComponentInParent<MeshCollider>() == null)
+            {
+                mesh = deformable.HullColliderMesh(filter);
+            }
+
+            partCollider = meshObject.AddComponent<MeshCollider>(c =>
+            {
+                c.Convex = true;
+                c.SharedMesh = mesh;
+                c.Material = material;
+            });
+        }
+        else
+        {
+            partCollider.Convex = true;
+            if (!ReferenceEquals(partCollider.SharedMesh, mesh))
+            {
+                partCollider.SharedMesh = mesh;
+            }
+
+            if (material != null && !ReferenceEquals(partCollider.Material, material))
+            {
+                partCollider.Material = material;
+            }
         }
         if (deformable != null)
         {

@@ -35,6 +35,8 @@ public sealed class DeformableMesh : Behaviour
     private MeshFilter? meshFilter;
     private MeshCollider? meshCollider;
     private HullProxy? hullProxy;
+    private Mesh? preparedMesh;
+    private HullProxy? preparedProxy;
 
     // The main thread's copy of the pass's damage, taken when a finished pass is applied.
     private float damage;
@@ -56,6 +58,20 @@ public sealed class DeformableMesh : Behaviour
     /// <summary>The worker has finished a vertex pass that the main thread has not applied yet.</summary>
     internal bool WorkerFinished => worker is { IsDone: true };
 
+    /// <summary>
+    /// Makes this object's own copy of <paramref name="filter"/>'s mesh, the one the dents rewrite, before its hull
+    /// collider exists, and returns the mesh that collider takes (the copy, or a hull proxy of its outermost vertices):
+    /// a collider made with it joins the car's body once with its final shape, and <see cref="Initialize"/> keeps it.
+    /// </summary>
+    internal Mesh HullColliderMesh(MeshFilter filter)
+    {
+        var mesh = filter.Mesh;
+        mesh.MarkDynamic();
+        preparedMesh = mesh;
+        preparedProxy = HullProxy.For(mesh.Vertices);
+        return preparedProxy?.Mesh ?? mesh;
+    }
+
     public void Initialize()
     {
         meshCollider = GetComponentInParent<MeshCollider>();
@@ -71,10 +87,19 @@ public sealed class DeformableMesh : Behaviour
         if (meshCollider != null)
         {
             // The collider follows this object's own copy of the mesh, which the dents rewrite; a dense mesh on a
-            // moving body is given to it as a hull proxy of its outermost vertices.
-            hullProxy = meshCollider.Convex || meshCollider.GetComponentInParent<Rigidbody>() != null ? HullProxy.For(mesh.Vertices) : null;
-            meshCollider.SharedMesh = hullProxy?.Mesh ?? mesh;
+            // moving body is given to it as a hull proxy of its outermost vertices. A collider made over the prepared
+            // copy has it already (assigning it again would rebuild the body).
+            var hull = meshCollider.Convex || meshCollider.GetComponentInParent<Rigidbody>() != null;
+            hullProxy = !hull ? null : ReferenceEquals(preparedMesh, mesh) ? preparedProxy : HullProxy.For(mesh.Vertices);
+            var target = hullProxy?.Mesh ?? mesh;
+            if (!ReferenceEquals(meshCollider.SharedMesh, target))
+            {
+                meshCollider.SharedMesh = target;
+            }
         }
+
+        preparedMesh = null;
+        preparedProxy = null;
 
         pass = new DentPass(mesh.Vertices, innerRadius, innerDamage, outRadius, outDamage, maxDeformation);
         bufferA = new Vector3[mesh.Vertices.Length];

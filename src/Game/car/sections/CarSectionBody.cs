@@ -14,16 +14,40 @@ public class CarSectionBody : Behaviour
     {
         var meshObject = Transform.Parent?.GameObject ?? GameObject;
         var config = dependencies.Config;
-        BodyCollider = meshObject.GetComponent<MeshCollider>() ?? meshObject.AddComponent<MeshCollider>();
-        BodyCollider.Convex = true;
-        BodyCollider.SharedMesh ??= meshObject.GetComponent<MeshFilter>()?.SharedMesh;
         if (config != null)
         {
-            BodyCollider.Material = config.ColliderMaterial;
             meshObject.Layer = config.CarBodyLayer;
             meshObject.Tag = config.PlayerCarTag;
         }
 
-        GetComponent<DeformableMesh>()?.Initialize();
+        // A new collider joins the car's body once, with its shape and material (each later change rebuilds the body).
+        var material = config?.ColliderMaterial;
+        BodyCollider = meshObject.GetComponent<MeshCollider>();
+        var deformable = GetComponent<DeformableMesh>();
+        if (BodyCollider == null)
+        {
+            // Over the deformable mesh's own copy (or that copy's hull proxy) at once.
+            var filter = meshObject.GetComponent<MeshFilter>();
+            var mesh = deformable != null && filter != null && deformable.GetComponentInParent<MeshCollider>() == null
+                ? deformable.HullColliderMesh(filter)
+                : filter?.SharedMesh;
+            BodyCollider = meshObject.AddComponent<MeshCollider>(c =>
+            {
+                c.Convex = true;
+                c.SharedMesh = mesh;
+                c.Material = material;
+            });
+        }
+        else
+        {
+            BodyCollider.Convex = true;
+            BodyCollider.SharedMesh ??= meshObject.GetComponent<MeshFilter>()?.SharedMesh;
+            if (material != null && !ReferenceEquals(BodyCollider.Material, material))
+            {
+                BodyCollider.Material = material;
+            }
+        }
+
+        deformable?.Initialize();
     }
 }

@@ -68,9 +68,13 @@ public class FollowMeshPoint : Behaviour, ICraftInitializable
         var local = TargetMeshFilter!.Transform.InverseTransformPoint(Transform.Position);
         var vertices = mesh.Vertices;
         var best = float.MaxValue;
+        // Plain arithmetic: a part's mesh has hundreds of vertices and this runs for every anchor of every car built.
         for (var i = 0; i < vertices.Length; i++)
         {
-            var d = Vector3.DistanceSquared(vertices[i], local);
+            var dx = vertices[i].X - local.X;
+            var dy = vertices[i].Y - local.Y;
+            var dz = vertices[i].Z - local.Z;
+            var d = (dx * dx) + (dy * dy) + (dz * dz);
             if (d < best)
             {
                 best = d;

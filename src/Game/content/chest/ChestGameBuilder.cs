@@ -122,6 +122,15 @@ public static class ChestGameBuilder
     /// the closed and the open chest, the content above the open chest and its label. The sound is bound to the
     /// button first, so it runs before the chest's own click handler.
     /// </summary>
+    // Made once per process: every chest of every reload of the scene plays the same two clips.
+    private static readonly Lazy<AudioClip> MoneySound = new(() => AudioSynth.Clip("chest_coins", AudioSynth.Concat(
+        AudioSynth.Tone(0.06f, 1320f, 1500f, Waveform.Sine, 0.35f),
+        AudioSynth.Tone(0.06f, 1760f, 1980f, Waveform.Sine, 0.35f),
+        AudioSynth.Tone(0.12f, 2200f, 2400f, Waveform.Sine, 0.3f))));
+
+    private static readonly Lazy<AudioClip> PartSound = new(() =>
+        AudioSynth.Clip("chest_part", AudioSynth.Melody(new[] { 523f, 659f, 784f, 1046f }, 0.11f, Waveform.Square, 0.25f)));
+
     private static ChestGameItemView Template(RectTransform parent, out ChestGameItemLook look)
     {
         var rect = UiFactory.Rect(parent, "Chest", Vector2.Zero, new Vector2(Cell, Cell));
@@ -167,11 +176,8 @@ public static class ChestGameBuilder
         var sound = rect.GameObject.AddComponent<ChestGameButtonSound>();
         sound.source = rect.GameObject.AddComponent<AudioSource>();
         sound.itemView = view;
-        sound.moneySound = AudioSynth.Clip("chest_coins", AudioSynth.Concat(
-            AudioSynth.Tone(0.06f, 1320f, 1500f, Waveform.Sine, 0.35f),
-            AudioSynth.Tone(0.06f, 1760f, 1980f, Waveform.Sine, 0.35f),
-            AudioSynth.Tone(0.12f, 2200f, 2400f, Waveform.Sine, 0.3f)));
-        sound.partSound = AudioSynth.Clip("chest_part", AudioSynth.Melody(new[] { 523f, 659f, 784f, 1046f }, 0.11f, Waveform.Square, 0.25f));
+        sound.moneySound = MoneySound.Value;
+        sound.partSound = PartSound.Value;
         button.OnClick.AddListener(sound.Play);
         return view;
     }

@@ -10,6 +10,10 @@ public static class FinishScreenBuilder
 {
     private static readonly Vector2 CardSize = new(940f, 1060f);
 
+    // Made once per process: the score bar of every reload of the scene ticks with the same clip.
+    private static readonly Lazy<Tolmark.Engine.Audio.AudioClip> BarTick = new(() =>
+        Tolmark.Engine.Audio.AudioSynth.Clip("Bar Tick", Tolmark.Engine.Audio.AudioSynth.Tone(0.05f, 880f, 990f, Tolmark.Engine.Audio.Waveform.Sine, 0.4f)));
+
     public static FinishScreen Build(Transform parent, LevelConfig config, PartsUnlockProgress rewardScreen)
     {
         var panel = FinishUi.Screen(parent, "Finish Screen");
@@ -68,7 +72,7 @@ public static class FinishScreenBuilder
         var tick = bar.GameObject.AddComponent<ResultFloatToSound>();
         tick.source = bar.GameObject.AddComponent<Tolmark.Engine.Audio.AudioSource>();
         tick.source.Volume = 0.5f;
-        tick.clip = Tolmark.Engine.Audio.AudioSynth.Clip("Bar Tick", Tolmark.Engine.Audio.AudioSynth.Tone(0.05f, 880f, 990f, Tolmark.Engine.Audio.Waveform.Sine, 0.4f));
+        tick.clip = BarTick.Value;
         view.tickSound = tick;
         var result = target.GameObject.AddComponent<UpdateLevelResult>();
         result.text = target;

@@ -53,14 +53,22 @@ public static class LevelMapBuilder
         map.viewport = viewport;
         map.scrollableParent = content;
         map.cursor = cursor;
-        map.mappings = new LevelMapMappings
-        {
-            AssetName = "LevelMapMappings",
-            mappings = LevelCatalog.SequenceContainers().Select((levels, i) => new LevelMapMapping(levels, Page(i, levels.Count))).ToArray(),
-        };
+        map.mappings = Pages;
         screen.GameObject.SetActive(false);
         return map;
     }
+
+    // The page templates of one engine host: the map clones them when it opens and never changes them, so a reload
+    // of the game scene keeps the ones it built first (each test's fresh host builds its own).
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<EngineHost, LevelMapMappings> PagesPerHost = new();
+
+    private static LevelMapMappings Pages => EngineHost.Current is { } host ? PagesPerHost.GetValue(host, _ => BuildPages()) : BuildPages();
+
+    private static LevelMapMappings BuildPages() => new()
+    {
+        AssetName = "LevelMapMappings",
+        mappings = LevelCatalog.SequenceContainers().Select((levels, i) => new LevelMapMapping(levels, Page(i, levels.Count))).ToArray(),
+    };
 
     /// <summary>Where node k of a page sits: a path winding up the page.</summary>
     public static Vector2 NodeAt(float k) => new(MathF.Sin(k * 0.9f) * 300f, FirstNodeY + (k * NodeStep));

@@ -330,7 +330,7 @@ public sealed partial class LevelKit
     private void Box(Vector3 position, Color color)
     {
         var go = Piece("Box", position);
-        Visual(go, LevelShapes.Box(Vector3.One * BoxSize, 0.34f), color);
+        BoxVisual(go, Vector3.One * BoxSize, 0.34f, color);
         go.AddComponent<BoxCollider>().Size = Vector3.One * BoxSize;
         go.AddComponent<Rigidbody>().Mass = BoxMass;
         Score(go, ScoreType.BoxHit);
@@ -339,7 +339,7 @@ public sealed partial class LevelKit
     private GameObject Static(string name, Vector3 position, Vector3 size, Color color, float cell)
     {
         var go = Piece(name, position);
-        Visual(go, LevelShapes.Box(size, cell), color);
+        BoxVisual(go, size, cell, color);
         go.AddComponent<BoxCollider>().Size = size;
         return go;
     }
@@ -353,6 +353,12 @@ public sealed partial class LevelKit
         go.Transform.SetParent(root.Transform, false);
         go.Transform.LocalPosition = position;
         return go;
+    }
+
+    private static void BoxVisual(GameObject go, Vector3 size, float cell, Color color)
+    {
+        go.AddComponent<MeshFilter>().SharedMesh = LevelPieceCache.BoxMesh(size, cell, go.Name);
+        go.AddComponent<MeshRenderer>().SharedMaterial = LevelPieceCache.Material(color, false, go.Name);
     }
 
     private static MeshRenderer Visual(GameObject go, MeshBuffers buffers, Color color, bool transparent = false)

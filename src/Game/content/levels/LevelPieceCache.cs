@@ -11,6 +11,7 @@ public static class LevelPieceCache
 {
     private static readonly Dictionary<int, List<Mesh>> Meshes = new();
     private static readonly Dictionary<(Color Color, bool Transparent), Material> Materials = new();
+    private static readonly Dictionary<(Vector3 Size, float Cell), Mesh> Boxes = new();
 
     /// <summary>The shared mesh with exactly these buffers, made on first use.</summary>
     public static Mesh Mesh(MeshBuffers buffers, string name)
@@ -32,6 +33,21 @@ public static class LevelPieceCache
 
         var mesh = buffers.ToMesh(name);
         candidates.Add(mesh);
+        return mesh;
+    }
+
+    /// <summary>
+    /// The shared mesh of a box of this size and texture cell: the same mesh as <see cref="Mesh"/> of its buffers,
+    /// found without building and comparing them again (a course of stacked boxes asks for it hundreds of times).
+    /// </summary>
+    public static Mesh BoxMesh(Vector3 size, float cell, string name)
+    {
+        if (!Boxes.TryGetValue((size, cell), out var mesh))
+        {
+            mesh = Mesh(LevelShapes.Box(size, cell), name);
+            Boxes[(size, cell)] = mesh;
+        }
+
         return mesh;
     }
 
