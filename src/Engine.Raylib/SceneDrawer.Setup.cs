@@ -50,14 +50,20 @@ internal sealed unsafe partial class SceneDrawer
 
     private void UnloadShadowMap()
     {
-        if (_shadowMap.Id != 0)
+        foreach (var target in new[] { _shadowMap, _shadowCache })
         {
-            Rlgl.UnloadFramebuffer(_shadowMap.Id);
-            Rlgl.UnloadTexture(_shadowMap.Depth.Id);
+            if (target.Id != 0)
+            {
+                Rlgl.UnloadFramebuffer(target.Id);
+                Rlgl.UnloadTexture(target.Depth.Id);
+            }
         }
 
         _shadowMap = default;
+        _shadowCache = default;
         _shadowValid = false;
+        _shadowCacheValid = false;
+        _stillCasters.Invalidate();
     }
 
     // The quality setting changed: a shadow map of the new size.
@@ -75,27 +81,40 @@ internal sealed unsafe partial class SceneDrawer
 
     private void LoadShadowMap()
     {
+        _shadowValid = LoadDepthTarget(out _shadowMap);
+        if (!_shadowValid)
+        {
+            Debug.LogWarning("Shadow map framebuffer is incomplete; drawing without shadows");
+            return;
+        }
+
+        // Without a second target every caster is drawn every frame, as before keeping still ones.
+        _shadowCacheValid = LoadDepthTarget(out _shadowCache);
+        _stillCasters.Invalidate();
+    }
+
+    // A framebuffer of one depth texture, the shadow map's size; false when the driver cannot make it.
+    private bool LoadDepthTarget(out RenderTexture2D target)
+    {
+        target = default;
         var fbo = Rlgl.LoadFramebuffer();
         if (fbo == 0)
         {
-            return;
+            return false;
         }
 
         Rlgl.EnableFramebuffer(fbo);
         var depth = Rlgl.LoadTextureDepth(_shadowSize, _shadowSize, false);
         Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        _shadowValid = Rlgl.FramebufferComplete(fbo);
+        var complete = Rlgl.FramebufferComplete(fbo);
         Rlgl.DisableFramebuffer();
-        _shadowMap = new RenderTexture2D
+        target = new RenderTexture2D
         {
             Id = fbo,
             Texture = new Texture2D { Id = 0, Width = _shadowSize, Height = _shadowSize },
             Depth = new Texture2D { Id = depth, Width = _shadowSize, Height = _shadowSize, Mipmaps = 1, Format = (PixelFormat)19 },
         };
-        if (!_shadowValid)
-        {
-            Debug.LogWarning("Shadow map framebuffer is incomplete; drawing without shadows");
-        }
+        return complete;
     }
 
     private void SetFrameUniforms(LitProgram p, EngineCamera cam, RenderWorld world, Matrix4x4 lightVP, bool shadows)
@@ -191,50 +210,129 @@ internal sealed unsafe partial class SceneDrawer
     }
 
     // Renders the casters' depth as the sun sees an area around the camera's focus; returns the light's view-projection.
+    // Casters that stand still are drawn once into a kept map, copied into the shadow map each frame; only the ones
+    // that move are drawn every frame (see StillCasters).
     private Matrix4x4 DrawShadowMap(EngineCamera cam, EngineLight sun, RenderWorld world, int width, int height)
     {
         MatchShadowResolution();
         var extent = MathF.Max(5f, RenderSettings.ShadowDistance * 0.5f);
         var t = cam.Transform;
-        var focus = t.Position + (t.Forward * extent * 0.8f);
+        var focus = GlSpace.Point(t.Position + (t.Forward * extent * 0.8f));
         var dir = Vector3.Normalize(GlSpace.Point(sun.Transform.Forward));
-        var center = GlSpace.Point(focus);
         var up = MathF.Abs(dir.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY;
+
+        // The centre snaps to a grid of a sixteenth of the map, fixed to the sun's axes (depth along the sun too): the
+        // view stays the same while the focus moves inside one cell, so the kept map of still casters stays good, and
+        // its steps are whole texels, so shadows do not shimmer as the camera moves.
+        var side = Vector3.Normalize(Vector3.Cross(up, -dir));
+        var rise = Vector3.Cross(-dir, side);
+        var cell = extent * 2f / _shadowSize * Math.Max(1, _shadowSize / 16);
+        float Snap(Vector3 axis) => MathF.Round(Vector3.Dot(focus, axis) / cell) * cell;
+        var center = (side * Snap(side)) + (rise * Snap(rise)) + (dir * Snap(dir));
         var view = Raymath.MatrixLookAt(center - (dir * extent * 3f), center, up);
+        var proj = Raymath.MatrixOrtho(-extent, extent, -extent, extent, 0.5, extent * 6f);
+        var viewProj = Raymath.MatrixMultiply(view, proj);
+        _viewProj = viewProj;
 
-        // Snap the centre to whole shadow texels so the shadows do not shimmer as the camera moves.
-        var texel = extent * 2f / _shadowSize;
-        var c = Vector4.Transform(new Vector4(center, 1f), Matrix4x4.Transpose(view));
-        var snapX = (MathF.Round(c.X / texel) * texel) - c.X;
-        var snapY = (MathF.Round(c.Y / texel) * texel) - c.Y;
-        var proj = Raymath.MatrixOrtho(-extent + snapX, extent + snapX, -extent + snapY, extent + snapY, 0.5, extent * 6f);
+        var keep = QualitySettings.KeepStillShadows && _shadowCacheValid;
+        if (keep)
+        {
+            _stillCasters.BeginFrame(viewProj, _shadowSize);
+        }
 
-        BeginTextureMode(_shadowMap);
-        ClearBackground(Color.White);
-        BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(proj);
-        Rlgl.SetMatrixModelView(view);
-        Rlgl.DisableBackfaceCulling();
+        var centerWorld = GlSpace.Point(center);
         var renderers = world.Renderers;
+        _casterEntries.Clear();
         for (var i = 0; i < renderers.Count; i++)
         {
-            if (ShadowCaster(renderers[i], focus, extent) is not { } r)
+            if (ShadowCaster(renderers[i], centerWorld, extent) is not { } r)
             {
                 continue;
             }
 
             // The mesh the camera sees (the distant one far away) casts the shadow.
-            var gpu = Gpu(r.MeshFor(_viewEye, _viewTanHalfHeight)!);
+            var mesh = r.MeshFor(_viewEye, _viewTanHalfHeight)!;
+            var gpu = Gpu(mesh);
             if (gpu == null)
             {
                 continue;
             }
 
-            Gather(_casterGroups, _casterOrder, gpu, GlSpace.Model(r.Transform.LocalToWorldMatrix));
+            var standing = keep ? _stillCasters.Note(r, r.Transform.WorldVersion, mesh, mesh.Version) : CasterStanding.Moving;
+            _casterEntries.Add((r, gpu, GlSpace.Model(r.Transform.LocalToWorldMatrix), standing));
         }
 
-        _viewProj = Raymath.MatrixMultiply(view, proj);
+        var redraw = keep && _stillCasters.NeedsRedraw();
+        if (redraw)
+        {
+            _stillCasters.BeginRedraw(viewProj, _shadowSize);
+            foreach (var (r, gpu, model, standing) in _casterEntries)
+            {
+                if (standing != CasterStanding.Moving)
+                {
+                    _stillCasters.Keep(r);
+                    Gather(_casterGroups, _casterOrder, gpu, model);
+                }
+            }
+
+            BeginShadowTarget(_shadowCache, view, proj);
+            DrawCasterGroups();
+            EndShadowTarget();
+        }
+
+        foreach (var (_, gpu, model, standing) in _casterEntries)
+        {
+            if (!keep || standing == CasterStanding.Moving || (standing == CasterStanding.Still && !redraw))
+            {
+                Gather(_casterGroups, _casterOrder, gpu, model);
+            }
+        }
+
+        _casterEntries.Clear();
+        BeginShadowTarget(_shadowMap, view, proj, keep && _stillCasters.HasKept ? _shadowCache.Id : 0);
+        DrawCasterGroups();
+        EndShadowTarget();
+        Rlgl.Viewport(0, 0, width, height);
+        return viewProj;
+    }
+
+    // Binds a shadow target with the sun's matrices: cleared, or starting as a copy of the kept map's depth.
+    private void BeginShadowTarget(RenderTexture2D target, Matrix4x4 view, Matrix4x4 proj, uint copyFrom = 0)
+    {
+        BeginTextureMode(target);
+        if (copyFrom != 0)
+        {
+            Rlgl.BindFramebuffer(ReadFramebuffer, copyFrom);
+            BlitFramebuffer(0, 0, _shadowSize, _shadowSize, 0, 0, _shadowSize, _shadowSize, DepthBufferBit);
+            Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
+        }
+        else
+        {
+            ClearBackground(Color.White);
+        }
+
+        BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(proj);
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.DisableBackfaceCulling();
         LitProgram.Forget();
+    }
+
+    // raylib's own blit (Raylib-cs binds an older form of it without arguments); it copies with nearest filtering.
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    private static void EndShadowTarget()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        EndMode3D();
+        EndTextureMode();
+    }
+
+    // Draws the gathered casters' depth: instanced where a mesh is used often enough.
+    private void DrawCasterGroups()
+    {
         foreach (var gpu in _casterOrder)
         {
             var list = _casterGroups[gpu].Items;
@@ -258,13 +356,6 @@ internal sealed unsafe partial class SceneDrawer
 
         _casterOrder.Clear();
         EndDirectDraws();
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        EndMode3D();
-        EndTextureMode();
-        Rlgl.Viewport(0, 0, width, height);
-        return Raymath.MatrixMultiply(view, proj);
     }
 
     // Opaque casters near the shadowed area, also those just outside the view that throw shadows into it.

@@ -46,7 +46,14 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     private LitProgram _instanced = null!;
     private LitProgram _depth = null!;
     private LitProgram _depthInstanced = null!;
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const int DepthBufferBit = 0x100;
     private RenderTexture2D _shadowMap;
+    // The still casters' depth, copied into the shadow map at the start of each frame's shadow pass.
+    private RenderTexture2D _shadowCache;
+    private bool _shadowCacheValid;
+    private readonly StillCasters _stillCasters = new();
+    private readonly List<(MeshRenderer Renderer, GpuMesh Gpu, Matrix4x4 Model, CasterStanding Standing)> _casterEntries = new();
     private int _shadowSize = QualitySettings.ShadowResolution;
     private bool _litValid;
     private bool _shadowValid;
@@ -498,6 +505,8 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
                 _casterGroups.Remove(key);
             }
         }
+
+        _stillCasters.Sweep(SweepFrames);
 
         for (var i = _meshes.Count - 1; i >= 0; i--)
         {

@@ -30,6 +30,12 @@ public static class QualitySettings
     /// </summary>
     public static int InstancingFrom { get; set; } = 4;
 
+    /// <summary>
+    /// Shadow casters that stand still are drawn once into a kept map and only moving ones every frame; false draws
+    /// every caster every frame (for comparing pictures).
+    /// </summary>
+    public static bool KeepStillShadows { get; set; } = true;
+
     /// <summary>The sun casts shadows (applied at the next frame).</summary>
     public static bool Shadows { get; set; } = true;
 

@@ -24,6 +24,7 @@ public sealed class CommandLineOptions
         "  --quality Q         picture quality for this run: high (4x multisampling, shadows, vignette) or low (none of\n" +
         "                      them); without it the saved setting (the settings panel, lowered after a slow first run)\n" +
         "  --instancing-from N draw meshes used N times or more in one instanced draw (default 4; 0 never)\n" +
+        "  --redraw-shadows    draw every shadow caster every frame instead of keeping the still ones' shadows\n" +
         "  --language CODE     texts in this language (en, de, ...) instead of the one LC_ALL or LANG names\n" +
         "  --level S-L         start on level S-L as the screen names it (1-1 is the first), or bonus-L\n" +
         "  --replay FILE       play a saved recording back in slow motion on its level (FILE, or a name in the data\n" +
@@ -75,6 +76,9 @@ public sealed class CommandLineOptions
 
     /// <summary>True when --quality was given: it holds for this process over the saved setting.</summary>
     public bool QualityGiven { get; private set; }
+
+    /// <summary>--redraw-shadows: no kept map of still shadow casters (for comparing pictures).</summary>
+    public bool RedrawShadows { get; private set; }
 
     /// <summary>--instancing-from N; null keeps the default.</summary>
     public int? InstancingFrom { get; private set; }
@@ -204,6 +208,9 @@ public sealed class CommandLineOptions
                     }
 
                     o.Frames = frames;
+                    break;
+                case "--redraw-shadows":
+                    o.RedrawShadows = true;
                     break;
                 case "--instancing-from":
                     if (!TryParseInt(Next(), 0, 1_000_000, out var from))

@@ -155,6 +155,7 @@ public static class GameApp
         var quality = QualitySettingsController.CommandLine ?? (UsesSave(options) ? TolmarkGameSaver.Save.QualitySettings : QualitySettingType.High);
         QualitySettingsController.ApplyAtStartUp(quality);
 
+        Tolmark.Engine.Rendering.QualitySettings.KeepStillShadows = !options.RedrawShadows;
         if (options.InstancingFrom is { } from)
         {
             Tolmark.Engine.Rendering.QualitySettings.InstancingFrom = from;
