@@ -23,6 +23,8 @@ internal sealed class UiDrawer
     // Text as the library wants it (UTF-8, zero-terminated), made once per string rather than at every draw.
     private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
 
+    private const int ShortText = 64;
+
     public UiDrawer(FontLibrary fonts, GpuTextures textures)
     {
         _fonts = fonts;
@@ -158,6 +160,21 @@ internal sealed class UiDrawer
 
     private unsafe void DrawUtf8(Font font, string text, Vector2 pos, float pixel, Color color)
     {
+        // Short texts (counters, timers: a new string most frames) are encoded on the stack at each draw, so they make
+        // no garbage; long ones once.
+        if (text.Length <= ShortText)
+        {
+            Span<byte> buffer = stackalloc byte[(ShortText * 3) + 1];
+            var written = System.Text.Encoding.UTF8.GetBytes(text, buffer);
+            buffer[written] = 0;
+            fixed (byte* s = buffer)
+            {
+                DrawTextEx(font, (sbyte*)s, pos, pixel, 0f, color);
+            }
+
+            return;
+        }
+
         if (!_utf8.TryGetValue(text, out var bytes))
         {
             if (_utf8.Count > 4096)
