@@ -21,6 +21,12 @@ internal sealed partial class PhysicsWorld
 
     internal void RemoveWheel(WheelCollider w) => _wheels.Remove(w);
 
+    // Speed (m/s and rad/s) below which a body on wheels counts as resting, against Jitter's 0.32 for any body.
+    private const float WheeledSleepSpeed = 0.05f;
+
+    /// <summary>Ground rays the wheels cast since start-up (a sleeping car's wheels cast none).</summary>
+    internal int WheelRays { get; set; }
+
     /// <summary>Layers a collider on <paramref name="layer"/> touches, from the collision matrix.</summary>
     internal int CollisionMaskOf(int layer) => ~IgnoreMatrix[layer & 31];
 
@@ -325,6 +331,12 @@ internal sealed partial class PhysicsWorld
             if (rb != null)
             {
                 rb.GroundedWheels = 0;
+                if (!rb.OnWheels)
+                {
+                    // A body on springs settles slowly: it may sleep only once it has all but stopped, not mid-bounce.
+                    rb.OnWheels = true;
+                    rb.Body!.DeactivationThreshold = (WheeledSleepSpeed, WheeledSleepSpeed);
+                }
             }
         }
 

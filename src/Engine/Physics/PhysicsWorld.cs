@@ -174,6 +174,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         body.Position = t.Position.ToJ();
         rb.Body = body;
         rb.World = this;
+        rb.OnWheels = false;
         _bodies.Add(rb);
         BodyVersion++;
         ApplyDamping(rb);
@@ -497,26 +498,33 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         rb.CcdTravel = CcdTravelFor(c: rb.Colliders);
     }
 
-    // A body gets continuous detection in steps where it moves farther than half its thinnest half-size.
+    // A body gets continuous detection in steps where it moves farther than half the half-thickness of its thickest
+    // solid collider (each measured in the body's own frame, so turning the body changes nothing). Thin trim on a big
+    // body cannot pass through anything without the body itself, so it does not switch detection on at walking pace.
     private static float CcdTravelFor(List<Collider> c)
     {
-        var min = float.MaxValue;
+        var thickest = 0f;
         foreach (var col in c)
         {
-            if (col.IsTrigger)
+            if (col.IsTrigger || col.Shapes.Count == 0)
             {
                 continue;
             }
 
+            var min = new JVector(float.MaxValue, float.MaxValue, float.MaxValue);
+            var max = new JVector(float.MinValue, float.MinValue, float.MinValue);
             foreach (var s in col.Shapes)
             {
-                var box = s.WorldBoundingBox;
-                var half = (box.Max - box.Min) * 0.5f;
-                min = MathF.Min(min, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
+                s.CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out var box);
+                min = JVector.Min(min, box.Min);
+                max = JVector.Max(max, box.Max);
             }
+
+            var half = (max - min) * 0.5f;
+            thickest = MathF.Max(thickest, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
         }
 
-        return min == float.MaxValue ? 0.1f : Math.Clamp(min * 0.5f, 0.02f, 1f);
+        return thickest <= 0f ? 0.1f : Math.Clamp(thickest * 0.5f, 0.02f, 1f);
     }
 
     /// <summary>New contact pairs take the friction and bounciness their two materials combine to, before they are solved.</summary>

@@ -66,6 +66,9 @@ public sealed partial class Rigidbody : Behaviour
     // This body's wheels that touched the ground in the last step, counted at the start of each step.
     internal int GroundedWheels;
 
+    // Wheels have held this body up (its Jitter body got the sleep threshold of a body on springs).
+    internal bool OnWheels;
+
     // The body's velocities before the wheels and forces of the step under way pushed it (see PhysicsWorld.Pushes).
     internal int PushedInStep = -1;
     internal JVector VelocityBeforePush;
