@@ -39,12 +39,37 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         _combineMaterials = CombineMaterials;
         Jitter.NarrowPhaseFilter = _filter;
         Jitter.Gravity = new JVector(0f, -9.81f, 0f);
+        WarmContinuousDetection();
         GameObject.LayerChanged += OnLayerChanged;
         Lifecycle.ComponentDestroyed += OnComponentDestroyed;
         PhysicsLayers.EnsureNamed();
     }
 
     public int Order => -100;
+
+    // Bodies Jitter keeps room for in its list of bodies with continuous detection, made with the world.
+    private const int ContinuousBodiesReserved = 128;
+
+    /// <summary>
+    /// Jitter's list of bodies with continuous detection grows the first time more of them have it at once than ever
+    /// before (a crash switches it on for many pieces in one step): that list is grown here, with the world, by
+    /// switching it on for as many empty bodies that then go, so that no step of a run grows it.
+    /// </summary>
+    private void WarmContinuousDetection()
+    {
+        var warm = new RigidBody[ContinuousBodiesReserved];
+        for (var i = 0; i < warm.Length; i++)
+        {
+            warm[i] = Jitter.CreateRigidBody();
+            warm[i].EnableCcd = true;
+        }
+
+        foreach (var body in warm)
+        {
+            body.EnableCcd = false;
+            Jitter.Remove(body);
+        }
+    }
 
     internal World Jitter { get; }
 
@@ -498,9 +523,14 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         rb.CcdTravel = CcdTravelFor(c: rb.Colliders);
     }
 
+    // Farthest a body moves in one step without continuous detection (metres): also how deep a hit may sink in before
+    // it is solved, which decides how hard a car bounces off a wall.
+    private const float MaxDiscreteTravel = 0.2f;
+
     // A body gets continuous detection in steps where it moves farther than half the half-thickness of its thickest
-    // solid collider (each measured in the body's own frame, so turning the body changes nothing). Thin trim on a big
-    // body cannot pass through anything without the body itself, so it does not switch detection on at walking pace.
+    // solid collider (each measured in the body's own frame, so turning the body changes nothing), or than
+    // MaxDiscreteTravel. Thin trim on a big body cannot pass through anything without the body itself, so it does not
+    // switch detection on at walking pace.
     private static float CcdTravelFor(List<Collider> c)
     {
         var thickest = 0f;
@@ -524,7 +554,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
             thickest = MathF.Max(thickest, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
         }
 
-        return thickest <= 0f ? 0.1f : Math.Clamp(thickest * 0.5f, 0.02f, 1f);
+        return thickest <= 0f ? 0.1f : Math.Clamp(thickest * 0.5f, 0.02f, MaxDiscreteTravel);
     }
 
     /// <summary>New contact pairs take the friction and bounciness their two materials combine to, before they are solved.</summary>
