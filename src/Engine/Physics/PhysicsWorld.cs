@@ -525,7 +525,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
 
     // Farthest a body moves in one step without continuous detection (metres): also how deep a hit may sink in before
     // it is solved, which decides how hard a car bounces off a wall.
-    private const float MaxDiscreteTravel = 0.2f;
+    private const float MaxDiscreteTravel = 0.3f;
 
     // A body gets continuous detection in steps where it moves farther than half the half-thickness of its thickest
     // solid collider (each measured in the body's own frame, so turning the body changes nothing), or than

@@ -57,7 +57,7 @@ public class ColliderTests : PhysicsTest
 
     [Theory]
     [InlineData(3f, false)]
-    [InlineData(20f, true)]
+    [InlineData(30f, true)]
     [InlineData(40f, true)]
     public void Thin_Trim_On_A_Car_Does_Not_Switch_Continuous_Detection_On_At_Low_Speed(float speed, bool continuous)
     {
