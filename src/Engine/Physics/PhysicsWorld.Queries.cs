@@ -178,7 +178,9 @@ internal sealed partial class PhysicsWorld
 
     private bool AcceptProxy(IDynamicTreeProxy proxy)
     {
-        if (proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } c)
+        // A wheel's ray starts inside its own car: that car's shapes are turned away before any lookup.
+        if (proxy is not RigidBodyShape shape || (_queryIgnoreBody != null && shape.RigidBody == _queryIgnoreBody.Body) ||
+            ColliderOf(shape) is not { } c)
         {
             return false;
         }

@@ -392,57 +392,87 @@ internal sealed partial class PhysicsWorld
         _forced.Clear();
     }
 
+    // Bodies written back in the last step (awake then); the ones that fell asleep are seen once more, as they were.
+    private List<Rigidbody> _writtenBack = new();
+    private List<Rigidbody> _writingBack = new();
+
+    /// <summary>
+    /// Poses of the bodies the solver moved go to their transforms. Only awake bodies and those awake in the last
+    /// step are visited (through Jitter's own list of awake bodies): a body asleep for longer has nothing to write.
+    /// </summary>
     private void SyncBodiesAfterStep()
     {
-        for (var i = 0; i < _bodies.Count; i++)
+        var step = StepCount;
+        _writingBack.Clear();
+        var awake = Jitter.RigidBodies.Active;
+        for (var i = 0; i < awake.Length; i++)
         {
-            var rb = _bodies[i];
-            var body = rb.Body!;
-            if (!JitterConvert.IsFinite(body.Position) || !JitterConvert.IsFinite(body.Orientation) ||
-                !JitterConvert.IsFinite(body.Velocity) || !JitterConvert.IsFinite(body.AngularVelocity))
+            if (awake[i].Tag is Rigidbody rb && rb.Body == awake[i] && rb.WrittenStep != step)
             {
-                Debug.LogError($"Physics body '{rb.Name}' became invalid (NaN); reset to its last good pose");
-                body.Position = rb.GoodPosition;
-                body.Orientation = rb.GoodOrientation;
-                if (body.MotionType != MotionType.Static)
-                {
-                    body.Velocity = JVector.Zero;
-                    body.AngularVelocity = JVector.Zero;
-                }
+                WriteBack(rb, step);
             }
+        }
 
-            if (rb.HasMoveTarget && body.MotionType == MotionType.Kinematic)
+        for (var i = 0; i < _writtenBack.Count; i++)
+        {
+            var rb = _writtenBack[i];
+            if (rb.World == this && rb.Body != null && rb.WrittenStep != step)
             {
-                body.Orientation = rb.MoveTargetRotation.ToJ();
-                body.Position = (rb.MoveTargetPosition + Vector3.Transform(rb.ComLocal, rb.MoveTargetRotation)).ToJ();
+                WriteBack(rb, step);
+            }
+        }
+
+        (_writtenBack, _writingBack) = (_writingBack, _writtenBack);
+        ResyncNestedBodies(1f);
+    }
+
+    private void WriteBack(Rigidbody rb, int step)
+    {
+        rb.WrittenStep = step;
+        var body = rb.Body!;
+        if (!JitterConvert.IsFinite(body.Position) || !JitterConvert.IsFinite(body.Orientation) ||
+            !JitterConvert.IsFinite(body.Velocity) || !JitterConvert.IsFinite(body.AngularVelocity))
+        {
+            Debug.LogError($"Physics body '{rb.Name}' became invalid (NaN); reset to its last good pose");
+            body.Position = rb.GoodPosition;
+            body.Orientation = rb.GoodOrientation;
+            if (body.MotionType != MotionType.Static)
+            {
                 body.Velocity = JVector.Zero;
                 body.AngularVelocity = JVector.Zero;
             }
-
-            rb.HasMoveTarget = false;
-            rb.HasMoveTargetRotation = false;
-            rb.GoodPosition = body.Position;
-            rb.GoodOrientation = body.Orientation;
-
-            var active = body.IsActive;
-            if (!active && !rb.WasActive)
-            {
-                rb.PrevPosition = rb.CurrPosition;
-                rb.PrevRotation = rb.CurrRotation;
-                continue;
-            }
-
-            rb.WasActive = active;
-            var rot = body.Orientation.ToQ();
-            var pos = body.Position.ToV() - Vector3.Transform(rb.ComLocal, rot);
-            rb.PrevPosition = rb.CurrPosition;
-            rb.PrevRotation = rb.CurrRotation;
-            rb.CurrPosition = pos;
-            rb.CurrRotation = rot;
-            WriteBody(rb, pos, rot);
         }
 
-        ResyncNestedBodies(1f);
+        if (rb.HasMoveTarget && body.MotionType == MotionType.Kinematic)
+        {
+            body.Orientation = rb.MoveTargetRotation.ToJ();
+            body.Position = (rb.MoveTargetPosition + Vector3.Transform(rb.ComLocal, rb.MoveTargetRotation)).ToJ();
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+
+        rb.HasMoveTarget = false;
+        rb.HasMoveTargetRotation = false;
+        rb.GoodPosition = body.Position;
+        rb.GoodOrientation = body.Orientation;
+
+        var active = body.IsActive;
+        if (!active && !rb.WasActive)
+        {
+            rb.PrevPosition = rb.CurrPosition;
+            rb.PrevRotation = rb.CurrRotation;
+            return;
+        }
+
+        _writingBack.Add(rb);
+        rb.WasActive = active;
+        var rot = body.Orientation.ToQ();
+        var pos = body.Position.ToV() - Vector3.Transform(rb.ComLocal, rot);
+        rb.PrevPosition = rb.CurrPosition;
+        rb.PrevRotation = rb.CurrRotation;
+        rb.CurrPosition = pos;
+        rb.CurrRotation = rot;
+        WriteBody(rb, pos, rot);
     }
 
     private static void MarkSynced(Rigidbody rb)
