@@ -57,7 +57,7 @@ internal sealed partial class PhysicsWorld
         SimulateWheels(deltaTime);
         var t2 = Stopwatch.GetTimestamp();
         ApplyPendingForces(deltaTime);
-        EndPushes();
+        EndPushes(deltaTime);
         var onWorkers = StepsOnWorkers;
         var before = GC.GetAllocatedBytesForCurrentThread();
         var t3 = Stopwatch.GetTimestamp();
