@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Tolmark.Engine.Core;
@@ -75,6 +76,7 @@ internal sealed partial class PhysicsWorld
         return byPair != 0 ? byPair : ((int)x.Kind).CompareTo((int)y.Kind); // an enum's own CompareTo boxes
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DispatchContacts()
     {
         _pending.Clear();
@@ -410,6 +412,7 @@ internal sealed partial class PhysicsWorld
     private static readonly Comparison<(long Key, Collider A, Collider B)> TriggerOrder =
         static (x, y) => x.Key != y.Key ? x.Key.CompareTo(y.Key) : x.A.Id.CompareTo(y.A.Id);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DispatchTriggers()
     {
         var step = StepCount;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -19,6 +20,7 @@ internal sealed partial class PhysicsWorld
     /// Jitter's own ApplyImpulse makes, without moving a fast body's shapes in the broadphase on every push (a car
     /// takes eight a step from its wheels). <see cref="EndPushes"/> moves them once. The caller wakes the body.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Push(Rigidbody rb, in JVector impulse, in JVector position)
     {
         var body = rb.Body!;
@@ -79,6 +81,7 @@ internal sealed partial class PhysicsWorld
     /// After the wheels and forces: a pushed body with continuous detection gets its shapes' swept boxes from its
     /// new velocity, once, through Jitter's own setter (what each push through Jitter's API would have ended with).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EndPushes(float dt)
     {
         for (var i = 0; i < _pushed.Count; i++)

@@ -1,7 +1,8 @@
-using Stopwatch = System.Diagnostics.Stopwatch;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Stopwatch = System.Diagnostics.Stopwatch;
 using Tolmark.Engine.Core;
 using Tolmark.Engine.Platform;
 
@@ -31,6 +32,11 @@ internal sealed partial class PhysicsWorld
     internal int CollisionMaskOf(int layer) => ~IgnoreMatrix[layer & 31];
 
     /// <summary>One physics step of <paramref name="deltaTime"/> seconds: sync, wheels, Jitter step, write back, hooks.</summary>
+    /// <remarks>
+    /// The step's own methods are compiled fully optimised on their first call: left to tiering, a run's first seconds
+    /// of steps would go through the precompiled code (about twice as slow here) while the runtime waits to tier it up.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FixedStep(float deltaTime)
     {
         if (_disposed || !(deltaTime > 0f))
@@ -114,6 +120,7 @@ internal sealed partial class PhysicsWorld
     /// A body below another body's object was moved along when its parent was written: put it back where the physics
     /// has it, interpolated like its own transform (parents first, so a few passes settle any nesting).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ResyncNestedBodies(float alpha)
     {
         for (var pass = 0; pass < 4; pass++)
@@ -205,6 +212,7 @@ internal sealed partial class PhysicsWorld
         Jitter.Dispose();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SyncStatics()
     {
         // Backwards: a rebuilt collider is taken out and put back at the end.
@@ -244,6 +252,7 @@ internal sealed partial class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SyncTeleport(Rigidbody rb)
     {
         var body = rb.Body!;
@@ -277,6 +286,7 @@ internal sealed partial class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SyncBodiesBeforeStep(float dt)
     {
         for (var i = 0; i < _bodies.Count; i++)
@@ -314,6 +324,7 @@ internal sealed partial class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SimulateWheels(float dt)
     {
         if (_wheels.Count == 0)
@@ -368,6 +379,7 @@ internal sealed partial class PhysicsWorld
 
     internal void QueueForce(Rigidbody rb) => _forced.Add(rb);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ApplyPendingForces(float dt)
     {
         for (var i = 0; i < _forced.Count; i++)
@@ -400,6 +412,7 @@ internal sealed partial class PhysicsWorld
     /// Poses of the bodies the solver moved go to their transforms. Only awake bodies and those awake in the last
     /// step are visited (through Jitter's own list of awake bodies): a body asleep for longer has nothing to write.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SyncBodiesAfterStep()
     {
         var step = StepCount;
@@ -426,6 +439,7 @@ internal sealed partial class PhysicsWorld
         ResyncNestedBodies(1f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WriteBack(Rigidbody rb, int step)
     {
         rb.WrittenStep = step;

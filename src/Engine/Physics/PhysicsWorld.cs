@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -119,6 +120,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     public bool TryGetCollider(ulong shapeId, out Collider collider) => _shapeOwners.TryGetValue(shapeId, out collider!);
 
     /// <summary>The collider a shape belongs to. Most bodies hold one collider: the body's tag finds it without a lookup. Safe on Jitter's workers during a step.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Collider? ColliderOf(RigidBodyShape shape)
     {
         switch (shape.RigidBody?.Tag)

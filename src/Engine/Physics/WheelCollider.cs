@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Tolmark.Engine.Core;
@@ -254,6 +255,7 @@ public sealed class WheelCollider : Behaviour
     /// First half of a physics step, before the world steps: ground ray, suspension load, tyre impulses and wheel spin,
     /// all from the body's state before any wheel pushed (so the order of the wheels does not matter).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Prepare(float dt, PhysicsWorld world, Rigidbody? rb, int groundedWheelsOfBody)
     {
         _pendingBody = null;
@@ -334,6 +336,7 @@ public sealed class WheelCollider : Behaviour
     }
 
     /// <summary>Second half: the prepared impulses go onto the body (and a moving ground body).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Apply(PhysicsWorld world)
     {
         var body = _pendingBody;
@@ -363,6 +366,7 @@ public sealed class WheelCollider : Behaviour
         _pendingGround = null;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PrepareGroundForces(Rigidbody rb, RaycastHit ray, Vector3 up, Vector3 origin, float dt, float inertia, float brakeLeft, int sharing)
     {
         var body = rb.Body!;
