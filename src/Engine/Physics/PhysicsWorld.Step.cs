@@ -206,6 +206,8 @@ internal sealed partial class PhysicsWorld
         _bodies.Clear();
         _allColliders.Clear();
         _staticColliders.Clear();
+        _staticTransforms.Clear();
+        _staticVersions.Clear();
         _shapeOwners.Clear();
         _joints.Clear();
         _wheels.Clear();
@@ -218,9 +220,14 @@ internal sealed partial class PhysicsWorld
         // Backwards: a rebuilt collider is taken out and put back at the end.
         for (var i = _staticColliders.Count - 1; i >= 0; i--)
         {
+            var t = _staticTransforms[i];
+            if (t.WorldVersion == _staticVersions[i])
+            {
+                continue;
+            }
+
             var c = _staticColliders[i];
-            var t = c.Transform;
-            if (t.WorldVersion == c.SyncedVersion || c.Body == null)
+            if (c.Body == null)
             {
                 continue;
             }
@@ -234,6 +241,7 @@ internal sealed partial class PhysicsWorld
             c.Body.Position = t.Position.ToJ();
             c.Body.Orientation = t.Rotation.ToJ();
             c.SyncedVersion = t.WorldVersion;
+            _staticVersions[i] = t.WorldVersion;
         }
     }
 

@@ -21,6 +21,11 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     private readonly EngineHost _host;
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _staticColliders = new();
+
+    // Beside each static collider, its transform and the transform's version it was placed at: the step's look for
+    // moved level pieces reads these two lists, not every collider, its object and its transform.
+    private readonly List<Transform> _staticTransforms = new();
+    private readonly List<int> _staticVersions = new();
     private readonly List<Collider> _allColliders = new();
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
     private readonly List<RigidBodyShape> _scratchShapes = new();
