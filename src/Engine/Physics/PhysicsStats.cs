@@ -38,6 +38,9 @@ public static class PhysicsStats
     /// <summary>Seconds spent in one phase of the physics steps since start-up.</summary>
     public static double PhaseSeconds(PhysicsPhase phase) => Seconds(w => w.Timings[(int)phase]);
 
+    /// <summary>Ground rays the wheels cast since start-up.</summary>
+    public static int WheelRays => World?.WheelRays ?? 0;
+
     /// <summary>Physics steps taken since start-up.</summary>
     public static int StepCount => World?.StepCount ?? 0;
 

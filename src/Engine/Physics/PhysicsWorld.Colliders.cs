@@ -128,7 +128,13 @@ internal sealed partial class PhysicsWorld
                 Jitter.Remove(c.Body);
             }
 
-            _staticColliders.Remove(c);
+            var index = _staticColliders.IndexOf(c);
+            if (index >= 0)
+            {
+                _staticColliders.RemoveAt(index);
+                _staticTransforms.RemoveAt(index);
+                _staticVersions.RemoveAt(index);
+            }
         }
 
         DropCollider(c);
@@ -197,6 +203,8 @@ internal sealed partial class PhysicsWorld
         c.SyncedVersion = t.WorldVersion;
         c.SyncedScale = t.LossyScale;
         _staticColliders.Add(c);
+        _staticTransforms.Add(t);
+        _staticVersions.Add(t.WorldVersion);
     }
 
     // Reparenting anywhere above a collider may change which body it belongs to.

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Tolmark.Engine.Core;
@@ -75,6 +76,7 @@ internal sealed partial class PhysicsWorld
         return byPair != 0 ? byPair : ((int)x.Kind).CompareTo((int)y.Kind); // an enum's own CompareTo boxes
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DispatchContacts()
     {
         _pending.Clear();
@@ -186,23 +188,13 @@ internal sealed partial class PhysicsWorld
             _pending.Add(contact);
         }
 
-        // Sleeping pairs keep touching without Stay reports.
-        var inactive = Jitter.RawData.InactiveContacts;
-        for (var i = 0; i < inactive.Length; i++)
-        {
-            ref var cd = ref inactive[i];
-            if (_shapeOwners.TryGetValue(cd.Key.Key1, out var a) && _shapeOwners.TryGetValue(cd.Key.Key2, out var b) &&
-                _pairs.TryGetValue(PairKey(a, b), out var pair))
-            {
-                pair.SeenStep = step;
-            }
-        }
-
         _stale.Clear();
         foreach (var (key, pair) in _pairs)
         {
             // A hit being solved may lose its arbiter for one step between the predicted and the real contact.
-            if (pair.SeenStep == step || (pair.Entering && pair.SeenStep == step - 1))
+            // Sleeping pairs keep touching without Stay reports (their contacts are kept, not tested): a pair neither
+            // of whose bodies is awake goes on as it was, without looking through every sleeping contact for it.
+            if (pair.SeenStep == step || (pair.Entering && pair.SeenStep == step - 1) || (!Moving(pair.A) && !Moving(pair.B)))
             {
                 continue;
             }
@@ -420,6 +412,7 @@ internal sealed partial class PhysicsWorld
     private static readonly Comparison<(long Key, Collider A, Collider B)> TriggerOrder =
         static (x, y) => x.Key != y.Key ? x.Key.CompareTo(y.Key) : x.A.Id.CompareTo(y.A.Id);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DispatchTriggers()
     {
         var step = StepCount;
@@ -488,6 +481,9 @@ internal sealed partial class PhysicsWorld
             FreePair(pair);
         }
     }
+
+    // A body the solver moves in this step (static geometry and sleepers do not).
+    private static bool Moving(Collider c) => c.Body is { } body && body.MotionType != MotionType.Static && body.IsActive;
 
     // Awake through the whole step: a body that just woke up was not tested against its triggers yet.
     private static bool IsAwake(Collider c) =>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -10,11 +11,16 @@ internal sealed partial class PhysicsWorld
 
     private readonly List<Rigidbody> _pushed = new();
 
+    // Sweep a push may leave out of a fast body's boxes: metres of travel, radians of turn over the step.
+    private const float SweepSlack = 0.01f;
+    private const float TurnSlack = 0.005f;
+
     /// <summary>
     /// An impulse (N·s, world space) at a world point, written straight into the body's velocities: the same sums
     /// Jitter's own ApplyImpulse makes, without moving a fast body's shapes in the broadphase on every push (a car
     /// takes eight a step from its wheels). <see cref="EndPushes"/> moves them once. The caller wakes the body.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Push(Rigidbody rb, in JVector impulse, in JVector position)
     {
         var body = rb.Body!;
@@ -75,7 +81,8 @@ internal sealed partial class PhysicsWorld
     /// After the wheels and forces: a pushed body with continuous detection gets its shapes' swept boxes from its
     /// new velocity, once, through Jitter's own setter (what each push through Jitter's API would have ended with).
     /// </summary>
-    private void EndPushes()
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void EndPushes(float dt)
     {
         for (var i = 0; i < _pushed.Count; i++)
         {
@@ -89,6 +96,16 @@ internal sealed partial class PhysicsWorld
             ref var data = ref body.Data;
             var velocity = data.Velocity;
             var angular = data.AngularVelocity;
+
+            // Pushes that change the sweep by less than a centimetre over the step (a car's wheels holding it up on
+            // its way) leave the boxes Jitter swept at the end of the last step: moving every shape costs more than
+            // that centimetre is worth.
+            if ((velocity - rb.VelocityBeforePush).LengthSquared() * dt * dt < SweepSlack * SweepSlack &&
+                (angular - rb.AngularVelocityBeforePush).LengthSquared() * dt * dt < TurnSlack * TurnSlack &&
+                body.AllowedMotion == MotionAxes.All)
+            {
+                continue;
+            }
             if (body.AllowedMotion != MotionAxes.All)
             {
                 // The setters would take out locked axes the pushes left alone: move the shapes the long way.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -16,6 +17,7 @@ internal sealed partial class PhysicsWorld
     private Rigidbody? _queryIgnoreBody;
 
     /// <summary>Closest hit of a ray; <paramref name="ignoreBody"/> skips one body's colliders (a wheel's own car).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int mask, bool hitTriggers, Rigidbody? ignoreBody = null)
     {
         hit = default;
@@ -176,9 +178,12 @@ internal sealed partial class PhysicsWorld
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool AcceptProxy(IDynamicTreeProxy proxy)
     {
-        if (proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } c)
+        // A wheel's ray starts inside its own car: that car's shapes are turned away before any lookup.
+        if (proxy is not RigidBodyShape shape || (_queryIgnoreBody != null && shape.RigidBody == _queryIgnoreBody.Body) ||
+            ColliderOf(shape) is not { } c)
         {
             return false;
         }

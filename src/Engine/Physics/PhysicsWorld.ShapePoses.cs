@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -8,6 +9,10 @@ namespace Tolmark.Engine.Physics;
 
 internal sealed partial class PhysicsWorld
 {
+    // How far (metres) and how little (cosine of half the angle) a trigger on a body may move without its shapes moving.
+    private const float TriggerSlack = 0.001f;
+    private static readonly float TriggerTurnDot = MathF.Cos(0.05f * MathF.PI / 180f);
+
     /// <summary>Times a body's shapes, mass and inertia were rebuilt from its colliders since start-up.</summary>
     internal int BodyRebuilds { get; private set; }
 
@@ -16,6 +21,7 @@ internal sealed partial class PhysicsWorld
     /// A trigger adds no mass or inertia, so nothing else of the body changes. Returns false when the collider needs
     /// its body rebuilt instead (it is solid, or its scale changed).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool TryMoveTriggerShapes(Rigidbody rb, Collider c)
     {
         var ct = c.Transform;
@@ -30,6 +36,15 @@ internal sealed partial class PhysicsWorld
         var rot = Quaternion.Normalize(invRot * ct.Rotation);
         var pos = Vector3.Transform(ct.Position - t.Position, invRot) - rb.ComLocal;
         c.SyncedVersion = ct.WorldVersion;
+
+        // A trigger is only asked whether something is inside it: within a millimetre and a tenth of a degree of where
+        // it sits it stays (a wheel's sphere spins with its wheel, which does not change it at all).
+        if (c.Shapes.Count > 0 && Vector3.DistanceSquared(pos, c.PlacedTranslation) < TriggerSlack * TriggerSlack &&
+            (c is SphereCollider || MathF.Abs(Quaternion.Dot(rot, c.PlacedRotation)) > TriggerTurnDot))
+        {
+            return true;
+        }
+
         if (c.Shapes.Count == 0)
         {
             c.PlacedRotation = rot;

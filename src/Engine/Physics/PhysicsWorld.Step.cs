@@ -1,7 +1,8 @@
-using Stopwatch = System.Diagnostics.Stopwatch;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Stopwatch = System.Diagnostics.Stopwatch;
 using Tolmark.Engine.Core;
 using Tolmark.Engine.Platform;
 
@@ -21,10 +22,21 @@ internal sealed partial class PhysicsWorld
 
     internal void RemoveWheel(WheelCollider w) => _wheels.Remove(w);
 
+    // Speed (m/s and rad/s) below which a body on wheels counts as resting, against Jitter's 0.32 for any body.
+    private const float WheeledSleepSpeed = 0.05f;
+
+    /// <summary>Ground rays the wheels cast since start-up (a sleeping car's wheels cast none).</summary>
+    internal int WheelRays { get; set; }
+
     /// <summary>Layers a collider on <paramref name="layer"/> touches, from the collision matrix.</summary>
     internal int CollisionMaskOf(int layer) => ~IgnoreMatrix[layer & 31];
 
     /// <summary>One physics step of <paramref name="deltaTime"/> seconds: sync, wheels, Jitter step, write back, hooks.</summary>
+    /// <remarks>
+    /// The step's own methods are compiled fully optimised on their first call: left to tiering, a run's first seconds
+    /// of steps would go through the precompiled code (about twice as slow here) while the runtime waits to tier it up.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FixedStep(float deltaTime)
     {
         if (_disposed || !(deltaTime > 0f))
@@ -51,7 +63,7 @@ internal sealed partial class PhysicsWorld
         SimulateWheels(deltaTime);
         var t2 = Stopwatch.GetTimestamp();
         ApplyPendingForces(deltaTime);
-        EndPushes();
+        EndPushes(deltaTime);
         var onWorkers = StepsOnWorkers;
         var before = GC.GetAllocatedBytesForCurrentThread();
         var t3 = Stopwatch.GetTimestamp();
@@ -108,6 +120,7 @@ internal sealed partial class PhysicsWorld
     /// A body below another body's object was moved along when its parent was written: put it back where the physics
     /// has it, interpolated like its own transform (parents first, so a few passes settle any nesting).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ResyncNestedBodies(float alpha)
     {
         for (var pass = 0; pass < 4; pass++)
@@ -193,20 +206,28 @@ internal sealed partial class PhysicsWorld
         _bodies.Clear();
         _allColliders.Clear();
         _staticColliders.Clear();
+        _staticTransforms.Clear();
+        _staticVersions.Clear();
         _shapeOwners.Clear();
         _joints.Clear();
         _wheels.Clear();
         Jitter.Dispose();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SyncStatics()
     {
         // Backwards: a rebuilt collider is taken out and put back at the end.
         for (var i = _staticColliders.Count - 1; i >= 0; i--)
         {
+            var t = _staticTransforms[i];
+            if (t.WorldVersion == _staticVersions[i])
+            {
+                continue;
+            }
+
             var c = _staticColliders[i];
-            var t = c.Transform;
-            if (t.WorldVersion == c.SyncedVersion || c.Body == null)
+            if (c.Body == null)
             {
                 continue;
             }
@@ -220,6 +241,7 @@ internal sealed partial class PhysicsWorld
             c.Body.Position = t.Position.ToJ();
             c.Body.Orientation = t.Rotation.ToJ();
             c.SyncedVersion = t.WorldVersion;
+            _staticVersions[i] = t.WorldVersion;
         }
     }
 
@@ -238,6 +260,7 @@ internal sealed partial class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SyncTeleport(Rigidbody rb)
     {
         var body = rb.Body!;
@@ -271,6 +294,7 @@ internal sealed partial class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SyncBodiesBeforeStep(float dt)
     {
         for (var i = 0; i < _bodies.Count; i++)
@@ -308,6 +332,7 @@ internal sealed partial class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SimulateWheels(float dt)
     {
         if (_wheels.Count == 0)
@@ -325,6 +350,12 @@ internal sealed partial class PhysicsWorld
             if (rb != null)
             {
                 rb.GroundedWheels = 0;
+                if (!rb.OnWheels)
+                {
+                    // A body on springs settles slowly: it may sleep only once it has all but stopped, not mid-bounce.
+                    rb.OnWheels = true;
+                    rb.Body!.DeactivationThreshold = (WheeledSleepSpeed, WheeledSleepSpeed);
+                }
             }
         }
 
@@ -356,6 +387,7 @@ internal sealed partial class PhysicsWorld
 
     internal void QueueForce(Rigidbody rb) => _forced.Add(rb);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ApplyPendingForces(float dt)
     {
         for (var i = 0; i < _forced.Count; i++)
@@ -380,57 +412,89 @@ internal sealed partial class PhysicsWorld
         _forced.Clear();
     }
 
+    // Bodies written back in the last step (awake then); the ones that fell asleep are seen once more, as they were.
+    private List<Rigidbody> _writtenBack = new();
+    private List<Rigidbody> _writingBack = new();
+
+    /// <summary>
+    /// Poses of the bodies the solver moved go to their transforms. Only awake bodies and those awake in the last
+    /// step are visited (through Jitter's own list of awake bodies): a body asleep for longer has nothing to write.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SyncBodiesAfterStep()
     {
-        for (var i = 0; i < _bodies.Count; i++)
+        var step = StepCount;
+        _writingBack.Clear();
+        var awake = Jitter.RigidBodies.Active;
+        for (var i = 0; i < awake.Length; i++)
         {
-            var rb = _bodies[i];
-            var body = rb.Body!;
-            if (!JitterConvert.IsFinite(body.Position) || !JitterConvert.IsFinite(body.Orientation) ||
-                !JitterConvert.IsFinite(body.Velocity) || !JitterConvert.IsFinite(body.AngularVelocity))
+            if (awake[i].Tag is Rigidbody rb && rb.Body == awake[i] && rb.WrittenStep != step)
             {
-                Debug.LogError($"Physics body '{rb.Name}' became invalid (NaN); reset to its last good pose");
-                body.Position = rb.GoodPosition;
-                body.Orientation = rb.GoodOrientation;
-                if (body.MotionType != MotionType.Static)
-                {
-                    body.Velocity = JVector.Zero;
-                    body.AngularVelocity = JVector.Zero;
-                }
+                WriteBack(rb, step);
             }
+        }
 
-            if (rb.HasMoveTarget && body.MotionType == MotionType.Kinematic)
+        for (var i = 0; i < _writtenBack.Count; i++)
+        {
+            var rb = _writtenBack[i];
+            if (rb.World == this && rb.Body != null && rb.WrittenStep != step)
             {
-                body.Orientation = rb.MoveTargetRotation.ToJ();
-                body.Position = (rb.MoveTargetPosition + Vector3.Transform(rb.ComLocal, rb.MoveTargetRotation)).ToJ();
+                WriteBack(rb, step);
+            }
+        }
+
+        (_writtenBack, _writingBack) = (_writingBack, _writtenBack);
+        ResyncNestedBodies(1f);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void WriteBack(Rigidbody rb, int step)
+    {
+        rb.WrittenStep = step;
+        var body = rb.Body!;
+        if (!JitterConvert.IsFinite(body.Position) || !JitterConvert.IsFinite(body.Orientation) ||
+            !JitterConvert.IsFinite(body.Velocity) || !JitterConvert.IsFinite(body.AngularVelocity))
+        {
+            Debug.LogError($"Physics body '{rb.Name}' became invalid (NaN); reset to its last good pose");
+            body.Position = rb.GoodPosition;
+            body.Orientation = rb.GoodOrientation;
+            if (body.MotionType != MotionType.Static)
+            {
                 body.Velocity = JVector.Zero;
                 body.AngularVelocity = JVector.Zero;
             }
-
-            rb.HasMoveTarget = false;
-            rb.HasMoveTargetRotation = false;
-            rb.GoodPosition = body.Position;
-            rb.GoodOrientation = body.Orientation;
-
-            var active = body.IsActive;
-            if (!active && !rb.WasActive)
-            {
-                rb.PrevPosition = rb.CurrPosition;
-                rb.PrevRotation = rb.CurrRotation;
-                continue;
-            }
-
-            rb.WasActive = active;
-            var rot = body.Orientation.ToQ();
-            var pos = body.Position.ToV() - Vector3.Transform(rb.ComLocal, rot);
-            rb.PrevPosition = rb.CurrPosition;
-            rb.PrevRotation = rb.CurrRotation;
-            rb.CurrPosition = pos;
-            rb.CurrRotation = rot;
-            WriteBody(rb, pos, rot);
         }
 
-        ResyncNestedBodies(1f);
+        if (rb.HasMoveTarget && body.MotionType == MotionType.Kinematic)
+        {
+            body.Orientation = rb.MoveTargetRotation.ToJ();
+            body.Position = (rb.MoveTargetPosition + Vector3.Transform(rb.ComLocal, rb.MoveTargetRotation)).ToJ();
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+
+        rb.HasMoveTarget = false;
+        rb.HasMoveTargetRotation = false;
+        rb.GoodPosition = body.Position;
+        rb.GoodOrientation = body.Orientation;
+
+        var active = body.IsActive;
+        if (!active && !rb.WasActive)
+        {
+            rb.PrevPosition = rb.CurrPosition;
+            rb.PrevRotation = rb.CurrRotation;
+            return;
+        }
+
+        _writingBack.Add(rb);
+        rb.WasActive = active;
+        var rot = body.Orientation.ToQ();
+        var pos = body.Position.ToV() - Vector3.Transform(rb.ComLocal, rot);
+        rb.PrevPosition = rb.CurrPosition;
+        rb.PrevRotation = rb.CurrRotation;
+        rb.CurrPosition = pos;
+        rb.CurrRotation = rot;
+        WriteBody(rb, pos, rot);
     }
 
     private static void MarkSynced(Rigidbody rb)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -20,6 +21,11 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     private readonly EngineHost _host;
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _staticColliders = new();
+
+    // Beside each static collider, its transform and the transform's version it was placed at: the step's look for
+    // moved level pieces reads these two lists, not every collider, its object and its transform.
+    private readonly List<Transform> _staticTransforms = new();
+    private readonly List<int> _staticVersions = new();
     private readonly List<Collider> _allColliders = new();
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
     private readonly List<RigidBodyShape> _scratchShapes = new();
@@ -39,12 +45,37 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         _combineMaterials = CombineMaterials;
         Jitter.NarrowPhaseFilter = _filter;
         Jitter.Gravity = new JVector(0f, -9.81f, 0f);
+        WarmContinuousDetection();
         GameObject.LayerChanged += OnLayerChanged;
         Lifecycle.ComponentDestroyed += OnComponentDestroyed;
         PhysicsLayers.EnsureNamed();
     }
 
     public int Order => -100;
+
+    // Bodies Jitter keeps room for in its list of bodies with continuous detection, made with the world.
+    private const int ContinuousBodiesReserved = 128;
+
+    /// <summary>
+    /// Jitter's list of bodies with continuous detection grows the first time more of them have it at once than ever
+    /// before (a crash switches it on for many pieces in one step): that list is grown here, with the world, by
+    /// switching it on for as many empty bodies that then go, so that no step of a run grows it.
+    /// </summary>
+    private void WarmContinuousDetection()
+    {
+        var warm = new RigidBody[ContinuousBodiesReserved];
+        for (var i = 0; i < warm.Length; i++)
+        {
+            warm[i] = Jitter.CreateRigidBody();
+            warm[i].EnableCcd = true;
+        }
+
+        foreach (var body in warm)
+        {
+            body.EnableCcd = false;
+            Jitter.Remove(body);
+        }
+    }
 
     internal World Jitter { get; }
 
@@ -94,6 +125,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     public bool TryGetCollider(ulong shapeId, out Collider collider) => _shapeOwners.TryGetValue(shapeId, out collider!);
 
     /// <summary>The collider a shape belongs to. Most bodies hold one collider: the body's tag finds it without a lookup. Safe on Jitter's workers during a step.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Collider? ColliderOf(RigidBodyShape shape)
     {
         switch (shape.RigidBody?.Tag)
@@ -174,6 +206,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         body.Position = t.Position.ToJ();
         rb.Body = body;
         rb.World = this;
+        rb.OnWheels = false;
         _bodies.Add(rb);
         BodyVersion++;
         ApplyDamping(rb);
@@ -497,26 +530,38 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         rb.CcdTravel = CcdTravelFor(c: rb.Colliders);
     }
 
-    // A body gets continuous detection in steps where it moves farther than half its thinnest half-size.
+    // Farthest a body moves in one step without continuous detection (metres): also how deep a hit may sink in before
+    // it is solved, which decides how hard a car bounces off a wall.
+    private const float MaxDiscreteTravel = 0.3f;
+
+    // A body gets continuous detection in steps where it moves farther than half the half-thickness of its thickest
+    // solid collider (each measured in the body's own frame, so turning the body changes nothing), or than
+    // MaxDiscreteTravel. Thin trim on a big body cannot pass through anything without the body itself, so it does not
+    // switch detection on at walking pace.
     private static float CcdTravelFor(List<Collider> c)
     {
-        var min = float.MaxValue;
+        var thickest = 0f;
         foreach (var col in c)
         {
-            if (col.IsTrigger)
+            if (col.IsTrigger || col.Shapes.Count == 0)
             {
                 continue;
             }
 
+            var min = new JVector(float.MaxValue, float.MaxValue, float.MaxValue);
+            var max = new JVector(float.MinValue, float.MinValue, float.MinValue);
             foreach (var s in col.Shapes)
             {
-                var box = s.WorldBoundingBox;
-                var half = (box.Max - box.Min) * 0.5f;
-                min = MathF.Min(min, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
+                s.CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out var box);
+                min = JVector.Min(min, box.Min);
+                max = JVector.Max(max, box.Max);
             }
+
+            var half = (max - min) * 0.5f;
+            thickest = MathF.Max(thickest, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
         }
 
-        return min == float.MaxValue ? 0.1f : Math.Clamp(min * 0.5f, 0.02f, 1f);
+        return thickest <= 0f ? 0.1f : Math.Clamp(thickest * 0.5f, 0.02f, MaxDiscreteTravel);
     }
 
     /// <summary>New contact pairs take the friction and bounciness their two materials combine to, before they are solved.</summary>

@@ -66,6 +66,12 @@ public sealed partial class Rigidbody : Behaviour
     // This body's wheels that touched the ground in the last step, counted at the start of each step.
     internal int GroundedWheels;
 
+    // The physics step whose pose was last written back to this body's transform.
+    internal int WrittenStep = -1;
+
+    // Wheels have held this body up (its Jitter body got the sleep threshold of a body on springs).
+    internal bool OnWheels;
+
     // The body's velocities before the wheels and forces of the step under way pushed it (see PhysicsWorld.Pushes).
     internal int PushedInStep = -1;
     internal JVector VelocityBeforePush;

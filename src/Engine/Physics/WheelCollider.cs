@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Tolmark.Engine.Core;
@@ -61,6 +62,9 @@ public sealed class WheelCollider : Behaviour
 
     // The body found for this wheel at the start of the step under way (null between steps).
     internal Rigidbody? StepBody;
+
+    // The body this wheel held up in its last step: woken when the wheel leaves it.
+    private Rigidbody? _lastBody;
 
     // The nearest body above the wheel as last found, with the world's body version and the count of reparentings then.
     private Rigidbody? _foundBody;
@@ -188,6 +192,8 @@ public sealed class WheelCollider : Behaviour
 
     protected internal override void OnDisable()
     {
+        WakeLastBody();
+        _lastBody = null;
         ForgetBody();
         _world?.RemoveWheel(this);
         _world = null;
@@ -230,6 +236,14 @@ public sealed class WheelCollider : Behaviour
         return found;
     }
 
+    private void WakeLastBody()
+    {
+        if (_lastBody?.Body is { MotionType: not MotionType.Static } body)
+        {
+            body.SetActivationState(true);
+        }
+    }
+
     private void ForgetBody()
     {
         _foundBody = null;
@@ -241,15 +255,34 @@ public sealed class WheelCollider : Behaviour
     /// First half of a physics step, before the world steps: ground ray, suspension load, tyre impulses and wheel spin,
     /// all from the body's state before any wheel pushed (so the order of the wheels does not matter).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Prepare(float dt, PhysicsWorld world, Rigidbody? rb, int groundedWheelsOfBody)
     {
         _pendingBody = null;
+        if (!ReferenceEquals(rb, _lastBody))
+        {
+            // The wheel came, went or moved to another body: both bodies are no longer held as they were.
+            WakeLastBody();
+            rb?.Body?.SetActivationState(true);
+            _lastBody = rb;
+        }
+        else if (rb?.Body is { IsActive: false } sleeping && StaysAsleep(sleeping))
+        {
+            // A resting car sleeps on its wheels as they last touched: no ray and no push, which would keep it awake.
+            // What speed it had left when it fell asleep (below the sleep threshold) is dropped, so that it rests.
+            ref var data = ref sleeping.Data;
+            data.Velocity = JVector.Zero;
+            data.AngularVelocity = JVector.Zero;
+            return;
+        }
+
         var t = Transform;
         var up = t.Up;
         var origin = t.TransformPoint(_center);
         var reach = _suspensionDistance + _radius;
         var mask = world.CollisionMaskOf(GameObject.Layer);
         var ray = default(RaycastHit);
+        world.WheelRays++;
         _grounded = rb != null && world.Raycast(origin, -up, out ray, reach, mask, false, rb);
 
         var inertia = 0.5f * _mass * _radius * _radius;
@@ -283,7 +316,27 @@ public sealed class WheelCollider : Behaviour
         _spin = (_spin + _angularVelocity * dt) % (2f * MathF.PI);
     }
 
+    /// <summary>
+    /// Whether the sleeping body of this wheel may go on sleeping: it does unless the wheel is driven, or the ground it
+    /// rests on moves or went away (a body that sleeps is not held by contacts there, only by its wheels' last push).
+    /// Otherwise the body is woken and the wheel takes its step as usual.
+    /// </summary>
+    private bool StaysAsleep(RigidBody body)
+    {
+        var ground = _grounded ? _hit.Collider : null;
+        var keep = _motorTorque == 0f && (!_grounded ||
+            (ground != null && ground.World == _world && ground.Body is { } groundBody &&
+             (groundBody.MotionType == MotionType.Static || !groundBody.IsActive)));
+        if (!keep)
+        {
+            body.SetActivationState(true);
+        }
+
+        return keep;
+    }
+
     /// <summary>Second half: the prepared impulses go onto the body (and a moving ground body).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Apply(PhysicsWorld world)
     {
         var body = _pendingBody;
@@ -297,7 +350,13 @@ public sealed class WheelCollider : Behaviour
         {
             world.Push(rb, _pendingSuspension.ToJ(), _pendingSuspensionAt.ToJ());
             world.Push(rb, _pendingTyre.ToJ(), _pendingTyreAt.ToJ());
-            body.SetActivationState(true);
+            // Pushes write the velocities straight in and wake nothing; a body already awake is left to fall asleep
+            // when it comes to rest (waking it again would restart its count toward sleep every step).
+            if (!body.IsActive)
+            {
+                body.SetActivationState(true);
+            }
+
             if (_pendingGround is { MotionType: MotionType.Dynamic } ground)
             {
                 ground.ApplyImpulse((-(_pendingSuspension + _pendingTyre)).ToJ(), _hit.Point.ToJ());
@@ -307,6 +366,7 @@ public sealed class WheelCollider : Behaviour
         _pendingGround = null;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PrepareGroundForces(Rigidbody rb, RaycastHit ray, Vector3 up, Vector3 origin, float dt, float inertia, float brakeLeft, int sharing)
     {
         var body = rb.Body!;

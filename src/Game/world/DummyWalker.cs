@@ -26,6 +26,9 @@ public class DummyWalker : Behaviour
     /// <summary>Walking speed of the walk cycle (m/s).</summary>
     public float walkSpeed = 1.4f;
 
+    // Cosine of half of half a degree: how closely the body must face where it walks.
+    private static readonly float FacingDot = MathF.Cos(0.25f * MathF.PI / 180f);
+
     private float stopDistanceSqr;
     private bool isWalking;
     private Quaternion targetRotation = Quaternion.Identity;
@@ -95,7 +98,13 @@ public class DummyWalker : Behaviour
             return;
         }
 
-        body!.Rotation = targetRotation;
+        // Turned only when it faces more than half a degree away: setting the rotation moves the body by hand, which
+        // costs the physics a move of its shapes and drops its contacts with the ground every step.
+        if (MathF.Abs(Quaternion.Dot(body!.Rotation, targetRotation)) < FacingDot)
+        {
+            body.Rotation = targetRotation;
+        }
+
         body.AngularVelocity = Vector3.Zero;
         var forward = Vector3.Transform(Vector3.UnitZ, targetRotation) * walkSpeed;
         body.Velocity = new Vector3(forward.X, body.Velocity.Y, forward.Z);

@@ -37,6 +37,44 @@ public class ColliderTests : PhysicsTest
         Assert.True(car.Transform.Position.Z < 29.5f);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(45f)]
+    public void A_Fast_Thin_Plate_Never_Passes_Through_A_Thin_Wall(float rollDegrees)
+    {
+        StaticBox(new Vector3(0f, 0f, 10f), new Vector3(20f, 20f, 0.1f), "Wall");
+        var plate = Box(Vector3.Zero, new Vector3(1f, 1f, 0.02f), 5f, "Plate");
+        plate.UseGravity = false;
+        plate.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rollDegrees * MathF.PI / 180f);
+        plate.Velocity = new Vector3(0f, 0f, 30f);
+
+        for (var i = 0; i < 50; i++)
+        {
+            Host.Step();
+            Assert.True(plate.Transform.Position.Z < 10f, $"the plate reached z = {plate.Transform.Position.Z} at step {i}");
+        }
+    }
+
+    [Theory]
+    [InlineData(3f, false)]
+    [InlineData(30f, true)]
+    [InlineData(40f, true)]
+    public void Thin_Trim_On_A_Car_Does_Not_Switch_Continuous_Detection_On_At_Low_Speed(float speed, bool continuous)
+    {
+        var car = Box(new Vector3(0f, 5f, 0f), new Vector3(1.8f, 1.2f, 4.2f), 1000f, "Car");
+        car.UseGravity = false;
+        var trim = new GameObject("Trim");
+        trim.Transform.SetParent(car.Transform, false);
+        trim.Transform.LocalPosition = new Vector3(0f, 0.3f, 2.1f);
+        trim.AddComponent<BoxCollider>().Size = new Vector3(1.6f, 0.3f, 0.02f);
+        car.Velocity = new Vector3(0f, 0f, speed);
+        car.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+
+        Host.Step(2);
+
+        Assert.Equal(continuous, car.Body!.EnableCcd);
+    }
+
     private static IEnumerable<Vector3> Corners(Vector3 h)
     {
         for (var i = 0; i < 8; i++)

@@ -165,4 +165,24 @@ public class ContactTests : PhysicsTest
         Simulate(1f);
         Assert.Equal(new[] { "TriggerEnter:Box", "TriggerExit:Box" }, rec.Events);
     }
+
+    [Fact]
+    public void Bodies_Resting_On_Each_Other_Stay_In_Contact_While_They_Sleep_And_Part_When_Woken()
+    {
+        var ground = Ground();
+        var groundRec = ground.GameObject.AddComponent<ContactRecorder>();
+        var lower = Box(new Vector3(0f, 0.5f, 0f), Vector3.One, 1f, "Lower");
+        var upper = Box(new Vector3(0f, 1.5f, 0f), Vector3.One, 1f, "Upper");
+        var rec = upper.GameObject.AddComponent<ContactRecorder>();
+
+        Simulate(4f);
+        Assert.True(lower.IsSleeping && upper.IsSleeping);
+        Assert.Equal(new[] { "Enter:Lower" }, rec.Events);
+        Assert.Equal(new[] { "Enter:Lower" }, groundRec.Events);
+
+        upper.Velocity = new Vector3(0f, 6f, 0f);
+        Simulate(0.3f);
+        Assert.Equal(new[] { "Enter:Lower", "Exit:Lower" }, rec.Events);
+        Assert.Equal(new[] { "Enter:Lower" }, groundRec.Events);
+    }
 }

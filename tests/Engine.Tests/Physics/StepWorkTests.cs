@@ -146,4 +146,32 @@ public sealed class StepWorkTests : PhysicsTest
         Assert.True(box.Transform.Position.Z > rest.Z + 0.2f, $"z {box.Transform.Position.Z}");
         Assert.True(box.Transform.Position.Y > rest.Y + 0.2f, $"y {box.Transform.Position.Y}");
     }
+
+    [Fact]
+    public void Continuous_Detection_Switched_On_For_Many_Bodies_At_Once_Allocates_Nothing_Outside_Jitters_Step()
+    {
+        var boxes = new List<Rigidbody>();
+        for (var i = 0; i < 100; i++)
+        {
+            var box = Box(new Vector3(i * 3f, 5f, 0f), Vector3.One, 1f);
+            box.UseGravity = false;
+            boxes.Add(box);
+        }
+
+        Host.Step(3);
+        foreach (var box in boxes)
+        {
+            box.Velocity = new Vector3(0f, 0f, 40f);
+        }
+
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var solver = World.SolverBytes;
+        Host.Step();
+
+        Assert.All(boxes, b => Assert.True(b.Body!.EnableCcd));
+        // Jitter's list of such bodies grown in this step would be some 10 KB; a few hundred bytes of a fresh world's
+        // first fast step remain (its tree's first moves), which the game's crash allocation test covers.
+        var outside = GC.GetAllocatedBytesForCurrentThread() - bytes - (World.SolverBytes - solver);
+        Assert.True(outside < 1024, $"{outside} bytes outside Jitter's step");
+    }
 }

@@ -187,4 +187,82 @@ public class WheelTests : PhysicsTest
         Assert.Equal("Ground", wheels[0].GetGroundHit(out var hit) ? hit.Collider.Name : null);
         Assert.Equal("Ground", wheels[1].GetGroundHit(out hit) ? hit.Collider.Name : null);
     }
+
+    [Fact]
+    public void A_Car_At_Rest_Falls_Asleep_On_Its_Springs_And_Its_Wheels_Stop_Casting()
+    {
+        Ground();
+        var (body, wheels) = Car(new Vector3(0f, 1.2f, 0f));
+        Simulate(4f);
+
+        Assert.True(body.IsSleeping);
+        var rays = World.WheelRays;
+        var pose = body.Transform.Position;
+        Simulate(1f);
+
+        Assert.Equal(rays, World.WheelRays);
+        Assert.Equal(pose, body.Transform.Position);
+        var expected = Mass * 9.81f / (4f * Spring);
+        Assert.All(wheels, w => Assert.InRange(Compression(w), expected * 0.9f, expected * 1.1f));
+    }
+
+    public static TheoryData<Vector3> Hits => new() { new Vector3(0f, 0f, 1f), new Vector3(1f, 0f, 0f), new Vector3(-0.7f, 0f, -0.7f) };
+
+    [Theory]
+    [MemberData(nameof(Hits))]
+    public void A_Sleeping_Car_Hit_By_A_Moving_Body_Wakes_Is_Thrown_And_Lands_Back_On_Its_Wheels(Vector3 from)
+    {
+        Ground();
+        var (body, wheels) = Car(new Vector3(0f, 1.2f, 0f));
+        foreach (var w in wheels)
+        {
+            w.BrakeTorque = 3000f; // parked
+        }
+
+        Simulate(4f);
+        Assert.True(body.IsSleeping);
+
+        var ball = Sphere(new Vector3(0f, 0.6f, 0f) - from * 6f, 0.5f, 800f, "Ball");
+        ball.UseGravity = false;
+        ball.Velocity = from * 15f;
+        var rays = World.WheelRays;
+        Simulate(0.6f);
+
+        Assert.True(World.WheelRays > rays, "the woken car's wheels cast again");
+        var moved = body.Transform.Position - new Vector3(0f, body.Transform.Position.Y, 0f);
+        Assert.True(Vector3.Dot(moved, from) > 0.3f, $"the car was pushed along the hit, to {body.Transform.Position}");
+
+        ball.Transform.Position = new Vector3(50f, 0.5f, 50f);
+        Simulate(6f);
+        Assert.True(body.IsSleeping, "it settles and sleeps again");
+        Assert.All(wheels, w => Assert.True(w.IsGrounded));
+        Assert.True(body.Transform.Up.Y > 0.99f);
+    }
+
+    [Fact]
+    public void A_Sleeping_Car_Wakes_When_Driven_Or_When_The_Ground_Under_It_Goes()
+    {
+        var ground = Ground();
+        var (body, wheels) = Car(new Vector3(0f, 1.2f, 0f));
+        Simulate(4f);
+        Assert.True(body.IsSleeping);
+
+        wheels[2].MotorTorque = wheels[3].MotorTorque = 400f;
+        Simulate(1f);
+        Assert.False(body.IsSleeping);
+        Assert.True(body.Transform.Position.Z > 0.3f, $"driven to {body.Transform.Position}");
+
+        wheels[2].MotorTorque = wheels[3].MotorTorque = 0f;
+        foreach (var w in wheels)
+        {
+            w.BrakeTorque = 3000f;
+        }
+
+        Simulate(4f);
+        Assert.True(body.IsSleeping);
+        var y = body.Transform.Position.Y;
+        ground.Enabled = false;
+        Simulate(0.5f);
+        Assert.True(body.Transform.Position.Y < y - 0.5f, $"it falls when its ground goes, y {body.Transform.Position.Y}");
+    }
 }
