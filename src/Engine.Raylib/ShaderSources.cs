@@ -121,7 +121,9 @@ void main() {
         float lightShare = mix(1.0, sh, shadowStrength);
         vec3 v = normalize(viewPos - fragPosition);
         vec3 h = normalize(v - sunDir);
-        float specular = pow(max(dot(n, h), 0.0), mix(8.0, 96.0, smoothness)) * smoothness * nl;
+        // Most surfaces are matte: the branch on the material's uniform spares their pixels the power function.
+        float specular = 0.0;
+        if (smoothness > 0.0) specular = pow(max(dot(n, h), 0.0), mix(8.0, 96.0, smoothness)) * smoothness * nl;
         vec3 direct = sunColor * (nl * lightShare);
         vec3 points = vec3(0.0);
 #if POINT_LIGHTS
