@@ -3,7 +3,7 @@ using Tolmark.Game.Tests.Support;
 
 namespace Tolmark.Game.Tests.WholeGame;
 
-/// <summary>A course drawn with the still casters' shadows kept from frame to frame and with every caster redrawn: the same picture.</summary>
+/// <summary>The car line-up drawn with the still casters' shadows kept from frame to frame and with every caster redrawn: the same picture.</summary>
 public class KeptShadowTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "tolmark-kept-shadows-" + Guid.NewGuid().ToString("N"));
@@ -25,7 +25,7 @@ public class KeptShadowTests : IDisposable
     {
         var shot = Path.Combine(_dir, name + ".png");
         var (code, _, stderr) = await GameProcess.RunAsync(
-            new[] { "--level", "1-2", "--data-dir", Path.Combine(_dir, name), "--screenshot", shot, "--frames", "120" }.Concat(extra).ToArray(),
+            new[] { "--car-lineup", "--data-dir", Path.Combine(_dir, name), "--screenshot", shot, "--frames", "60" }.Concat(extra).ToArray(),
             true, TimeSpan.FromMinutes(3));
         Assert.True(code == 0, $"exit {code}\n{stderr}");
         return PngDecoder.Decode(File.ReadAllBytes(shot));
@@ -59,8 +59,8 @@ public class KeptShadowTests : IDisposable
             }
         }
 
-        // By frame 120 the course's shadows come from the kept map (still for 20 frames); without them the road and
-        // the parked cars lose theirs (3,000 pixels). The spinning coins differ by a few hundred between any two runs.
-        Assert.True(differing < a.W * a.H / 500, $"{differing} pixels differ");
+        // By frame 60 the cars' shadows come from the kept map (still for 20 frames); without it they lose them.
+        // Nothing in the line-up moves with the clock, so the pictures match but for rounding.
+        Assert.True(differing < a.W * a.H / 1000, $"{differing} pixels differ");
     }
 }
