@@ -74,18 +74,7 @@ public sealed class CarPart : BreakablePart
         partCollider = meshObject.GetComponent<MeshCollider>();
         if (partCollider == null)
         {
-            // A deformable part's collider is made over its own copy of the mesh (or that copy's hull proxy) at once.
-            if (deformable != null && filter != null && deformable.GetComponentInParent<MeshCollider>() == null)
-            {
-                mesh = deformable.HullColliderMesh(filter);
-            }
-
-            partCollider = meshObject.AddComponent<MeshCollider>(c =>
-            {
-                c.Convex = true;
-                c.SharedMesh = mesh;
-                c.Material = material;
-            });
+            partCollider = DeformableMesh.AddConvexCollider(meshObject, deformable, material);
         }
         else
         {

@@ -59,6 +59,25 @@ public sealed class DeformableMesh : Behaviour
     internal bool WorkerFinished => worker is { IsDone: true };
 
     /// <summary>
+    /// Adds a convex collider to <paramref name="meshObject"/> that joins its body once with its final shape: over the
+    /// deformable mesh's own copy (or that copy's hull proxy) when <paramref name="deformable"/> will dent it and no
+    /// collider above holds it yet, otherwise over the object's mesh.
+    /// </summary>
+    internal static MeshCollider AddConvexCollider(GameObject meshObject, DeformableMesh? deformable, PhysicsMaterial? material)
+    {
+        var filter = meshObject.GetComponent<MeshFilter>();
+        var mesh = deformable != null && filter != null && deformable.GetComponentInParent<MeshCollider>() == null
+            ? deformable.HullColliderMesh(filter)
+            : filter?.SharedMesh;
+        return meshObject.AddComponent<MeshCollider>(c =>
+        {
+            c.Convex = true;
+            c.SharedMesh = mesh;
+            c.Material = material;
+        });
+    }
+
+    /// <summary>
     /// Makes this object's own copy of <paramref name="filter"/>'s mesh, the one the dents rewrite, before its hull
     /// collider exists, and returns the mesh that collider takes (the copy, or a hull proxy of its outermost vertices):
     /// a collider made with it joins the car's body once with its final shape, and <see cref="Initialize"/> keeps it.

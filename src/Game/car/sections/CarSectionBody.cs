@@ -26,17 +26,7 @@ public class CarSectionBody : Behaviour
         var deformable = GetComponent<DeformableMesh>();
         if (BodyCollider == null)
         {
-            // Over the deformable mesh's own copy (or that copy's hull proxy) at once.
-            var filter = meshObject.GetComponent<MeshFilter>();
-            var mesh = deformable != null && filter != null && deformable.GetComponentInParent<MeshCollider>() == null
-                ? deformable.HullColliderMesh(filter)
-                : filter?.SharedMesh;
-            BodyCollider = meshObject.AddComponent<MeshCollider>(c =>
-            {
-                c.Convex = true;
-                c.SharedMesh = mesh;
-                c.Material = material;
-            });
+            BodyCollider = DeformableMesh.AddConvexCollider(meshObject, deformable, material);
         }
         else
         {
